@@ -28,6 +28,7 @@ internal sealed class CharacterMotor
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly List<IDynamicTreeProxy> candidates = new(16);
     private CapsuleShape query;
+    private readonly object? shapeOwner;
     private PhysicsShape? bodyShape;
     private float radius = 0.5f;
     private float height = 2f;
@@ -36,9 +37,10 @@ internal sealed class CharacterMotor
     // Height of the point the character last stood on.
     private float supportY;
 
-    internal CharacterMotor(PhysicsWorld world, object? owner, Vector3 position)
+    internal CharacterMotor(PhysicsWorld world, object? owner, object? shapeOwner, Vector3 position)
     {
         this.world = world;
+        this.shapeOwner = shapeOwner;
         sweepPre = SweepPre;
         Position = position;
         Body = world.CreateBody(owner, MotionType.Kinematic, position, Quaternion.Identity);
@@ -53,18 +55,13 @@ internal sealed class CharacterMotor
     /// <summary>Centre of the capsule in world space.</summary>
     public Vector3 Position { get; private set; }
 
-    public float Radius
-    {
-        get => radius;
-        set => Resize(PhysicsWorld.Positive(value), height);
-    }
+    public float Radius => radius;
 
     /// <summary>Full height, caps included; never less than the diameter.</summary>
-    public float Height
-    {
-        get => height;
-        set => Resize(radius, PhysicsWorld.Positive(value));
-    }
+    public float Height => height;
+
+    /// <summary>The stand-in's shape, which ray casts and dynamic bodies meet.</summary>
+    public PhysicsShape BodyShape => bodyShape!;
 
     public float SkinWidth
     {
@@ -387,10 +384,10 @@ internal sealed class CharacterMotor
         return shape is not null && !shape.IsTrigger && !ReferenceEquals(shape.Body, Body) && (Ignore is null || !Ignore(shape));
     }
 
-    private void Resize(float newRadius, float newHeight)
+    public void SetSize(float newRadius, float newHeight)
     {
-        radius = newRadius;
-        height = MathF.Max(newHeight, 2f * newRadius);
+        radius = PhysicsWorld.Positive(newRadius);
+        height = MathF.Max(PhysicsWorld.Positive(newHeight), 2f * radius);
         query = new CapsuleShape(radius, CylinderLength);
         RebuildBodyShape();
     }
@@ -404,7 +401,7 @@ internal sealed class CharacterMotor
 
         // The stand-in reaches a little past the skin, so that what the character stops against is touched.
         var margin = 2f * skinWidth;
-        bodyShape = Body.AddCapsule(radius + margin, height + 2f * margin, Vector3.Zero, false);
+        bodyShape = Body.AddCapsule(radius + margin, height + 2f * margin, Vector3.Zero, false, shapeOwner);
     }
 
     private void SyncBody()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DogQuests.Platform.Engine;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
@@ -10,6 +11,7 @@ internal sealed class PhysicsBody
     private readonly List<PhysicsShape> shapes = new();
     private readonly Action<Arbiter> beginCollide;
     private float mass = 1f;
+    private int layer;
 
     internal PhysicsBody(PhysicsWorld world, object? owner, MotionType motionType)
     {
@@ -31,7 +33,21 @@ internal sealed class PhysicsBody
 
     public bool IsRemoved { get; private set; }
 
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => Owner is GameObject go ? go.Layer : layer;
+        set => layer = value;
+    }
+
+    /// <summary>The rigid body component that drives this body, when the object has one.</summary>
+    public Rigidbody? Rigidbody { get; set; }
+
+    /// <summary>Object placement last handed to or taken from the body, to tell when code moved the object.</summary>
+    public Vector3 SyncedPosition { get; set; }
+
+    public Quaternion SyncedRotation { get; set; } = Quaternion.Identity;
+
+    public Vector3 SyncedScale { get; set; } = Vector3.One;
 
     public IReadOnlyList<PhysicsShape> Shapes => shapes;
 

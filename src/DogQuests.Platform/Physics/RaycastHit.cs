@@ -19,5 +19,8 @@ public readonly struct RaycastHit
 
     public float Distance { get; }
 
+    /// <summary>The collider that was hit.</summary>
+    public Collider Collider => (Shape?.Owner as Collider)!;
+
     internal PhysicsShape? Shape { get; }
 }

@@ -30,8 +30,7 @@ internal sealed class TriggerContactFilter : INarrowPhaseFilter
             {
                 world.RecordOverlap(a, b);
             }
-
-            if (b.IsTrigger)
+            else if (b.IsTrigger)
             {
                 world.RecordOverlap(b, a);
             }

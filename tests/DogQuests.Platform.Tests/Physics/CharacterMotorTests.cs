@@ -14,7 +14,7 @@ public class CharacterMotorTests
     {
         var world = new PhysicsWorld();
         AddBox(world, new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
-        var motor = new CharacterMotor(world, null, start);
+        var motor = new CharacterMotor(world, null, null, start);
         return (world, motor);
     }
 
@@ -107,7 +107,7 @@ public class CharacterMotorTests
         var world = new PhysicsWorld();
         AddBox(world, new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
         AddBox(world, new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f));
-        var motor = new CharacterMotor(world, null, new Vector3(0f, 3f, 0f));
+        var motor = new CharacterMotor(world, null, null, new Vector3(0f, 3f, 0f));
         Walk(world, motor, Vector3.Zero, 5);
         Assert.True(motor.IsGrounded);
 
@@ -126,7 +126,7 @@ public class CharacterMotorTests
         var world = new PhysicsWorld();
         AddBox(world, new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
         AddBox(world, new Vector3(0f, 0.1f, 0f), new Vector3(4f, 0.2f, 4f));
-        var motor = new CharacterMotor(world, null, new Vector3(0f, 1.2f, 0f));
+        var motor = new CharacterMotor(world, null, null, new Vector3(0f, 1.2f, 0f));
         Walk(world, motor, Vector3.Zero, 5);
 
         var airborne = 0;
