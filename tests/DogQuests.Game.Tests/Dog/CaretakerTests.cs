@@ -85,6 +85,7 @@ public class CaretakerTests
     [InlineData(0f, 1.5f, 0f, 0f, 0f, "(0.00, 5.00, 0.00)")]
     [InlineData(0f, 0f, 0f, 0f, 0f, "(0.00, 5.00, 0.00)")]
     [InlineData(0f, 0f, -1f, 0f, -10f, "(0.00, 5.00, -10.00)")]
+    [InlineData(-0.0001f, 0f, 1f, 0f, 10f, "(0.00, 5.00, 10.00)")]
     public void Kick_PushesAwayByTheNormalisedOffsetFlattened_AndUpward(
         float x, float y, float z, float kickX, float kickZ, string written)
     {
@@ -121,6 +122,19 @@ public class CaretakerTests
         AssertNear(Vector3.Zero, yard.Position, 0.1f);
         AssertNear(MathUtil.Euler(57f, 36f, 36f), yard.LeftArm.LocalRotation);
         AssertNear(MathUtil.Euler(0f, 0f, 180f), yard.RightLeg.LocalRotation);
+    }
+
+    // A kick pose of no length used to divide by zero and set the leg to an undefined rotation.
+    [Fact]
+    public void ZeroKickDuration_ReachesTheKickPoseAtOnce()
+    {
+        using var yard = Load(new Vector3(0f, 0f, 1f), tune: c => c.kickDuration = 0f);
+        yard.Carry();
+
+        yard.Host.StepFrames(1);
+
+        Assert.False(yard.Caretaker.IsKicking);
+        AssertNear(MathUtil.Euler(-90f, 0f, 180f), yard.RightLeg.LocalRotation);
     }
 
     [Fact]

@@ -1,9 +1,11 @@
 using System.Numerics;
 using DogQuests.Game.Dog;
+using DogQuests.Game.Shop;
 using DogQuests.Game.State;
 using DogQuests.Platform.Audio;
 using DogQuests.Platform.Engine;
 using DogQuests.Platform.Input;
+using DogQuests.Platform.Physics;
 using static DogQuests.Game.Tests.Dog.DogFixture;
 
 namespace DogQuests.Game.Tests.Dog;
@@ -194,6 +196,28 @@ public class PlayerControlerTests
 
         Assert.Equal(falling, dog.Velocity.Y);
         Assert.Equal(new Vector3(7f, 0f, 0f), dog.ExternalVelocity);
+    }
+
+    [Fact]
+    public void SelectedBreed_SetsTheSpeed_AndStretchesOnlyTheHeight()
+    {
+        using var host = new HeadlessHost(frameTime: Frame);
+        PlayerControler dog = null!;
+        host.Scenes.Register("Level1", h =>
+        {
+            var roster = new GameObject("roster").AddComponent<DogSelectionManager>();
+            roster.availableDogs.Add(new DogType { id = "corgi", speedMultiplier = 1.2f, heightMultiplier = 1.5f });
+            dog = Player(Vector3.Zero);
+        });
+        host.Start("Level1");
+        host.StepFrames(1);
+
+        var controller = dog.GetComponent<CharacterController>()!;
+        Assert.Equal(6f, dog.Speed, 4);
+        Assert.Equal(1.5f, controller.Height, 4);
+        Assert.Equal(new Vector3(0f, 0.75f, 0f), controller.Center);
+        Assert.Equal(0.3f, controller.Radius);
+        Assert.Equal(new Vector3(1f, 1.5f, 1f), dog.Transform.LocalScale);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using DogQuests.Platform.Audio;
 using DogQuests.Platform.Engine;
 using DogQuests.Platform.Physics;
 using DogQuests.Platform.Storage;
+using DogQuests.Platform.Ui;
 using static DogQuests.Game.Tests.Dog.DogFixture;
 using ActionType = DogQuests.Game.Dog.PointItem.QuestActionType;
 
@@ -21,16 +22,18 @@ public class PointItemTests
         public HeadlessHost Host = null!;
         public PlayerControler Dog = null!;
         public PlayerInteraction Interaction = null!;
+        public Button Button = null!;
+        public int StrayClicks;
 
         public void Dispose() => Host.Dispose();
 
         public QuestManager Quests => QuestManager.Instance!;
 
-        /// <summary>Presses the action button a little after the cooldown, as a player would.</summary>
+        /// <summary>Clicks the action button a little after the cooldown, as a player would.</summary>
         public void Press()
         {
             Host.StepSeconds(0.25f);
-            Interaction.PerformActionButton();
+            Button.Click();
         }
     }
 
@@ -48,6 +51,9 @@ public class PointItemTests
             MainCamera(Eye);
             level.Dog = Player(new Vector3(0f, 0f, -1f));
             level.Interaction = level.Dog.GetComponent<PlayerInteraction>()!;
+            level.Button = new GameObject("action").AddComponent<Button>();
+            level.Button.OnClick.AddListener(() => level.StrayClicks++);
+            level.Interaction.actionButton = level.Button;
             build();
         });
         host.Start("Level1");
@@ -79,6 +85,7 @@ public class PointItemTests
             Assert.Equal(1, level.Quests.GetQuest("bones")!.Progress);
             Assert.Equal(1, level.Host.Audio.TimesPlayed("eat"));
             Assert.Equal(1, level.Host.Audio.TimesPlayed("crunch"));
+            Assert.Equal(0, level.StrayClicks);
 
             // Still there and targetable for a moment; the button's cooldown refuses a second press.
             level.Host.StepSeconds(0.05f);
