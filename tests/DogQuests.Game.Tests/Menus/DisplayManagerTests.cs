@@ -1,4 +1,5 @@
 using DogQuests.Game.Menus;
+using DogQuests.Game.Quests;
 using DogQuests.Game.State;
 using DogQuests.Platform.Engine;
 using DogQuests.Platform.Storage;
@@ -21,6 +22,7 @@ public class DisplayManagerTests
             host.Scenes.Register(name, h =>
             {
                 AddStateManagers();
+                new GameObject("Quests").AddComponent<QuestManager>();
                 if (withMusic) AddMusic(Tune());
                 var screen = new GameObject("Screen").AddComponent<DisplayManager>();
                 screen.pointsText = new GameObject("Points").AddComponent<Text>();
@@ -101,11 +103,20 @@ public class DisplayManagerTests
     {
         using var host = StartLevel();
         var screen = DisplayManager.Instance!;
+        var quests = QuestManager.Instance!;
+        quests.AddQuest(new Quest("bones", "bones_name", 3, 10, 1));
+        quests.MarkItemAsCollected("bone1");
+        quests.MarkItemAsBroken("vase1");
         screen.Pause();
         host.MemoryStore!.ClearJournal();
 
         screen.Exit();
-        Assert.Equal(new[] { "set Coins=40", "flush", "set sensitivity=0.4", "flush" },
+        Assert.Equal(new[]
+            {
+                "set QuestProgress_bones=0", "flush", "set CompletedQuests=\"\"", "flush",
+                "set CollectedItems=\"bone1\"", "flush", "set BrokenItems=\"vase1\"", "flush",
+                "set Coins=40", "flush", "set sensitivity=0.4", "flush",
+            },
             host.MemoryStore.Journal.Select(e => e.ToString()));
         Assert.Equal(1f, host.Time.TimeScale);
 

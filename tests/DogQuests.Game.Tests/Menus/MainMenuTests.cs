@@ -138,14 +138,40 @@ public class MainMenuTests
         Assert.False(menu.languagePanel!.ActiveSelf);
         Assert.False(menu.CreditsPanel!.ActiveSelf);
 
+        host.MemoryStore!.ClearJournal();
         menu.ResetAllQuests();
         Assert.False(menu.ResetAdd.ActiveSelf);
+        Assert.Empty(host.MemoryStore.Journal);
+    }
 
-        QuestManager.Instance = new GameObject("Quests").AddComponent<QuestManager>();
-        menu.ResetAllQuests();
-        Assert.True(menu.ResetAdd.ActiveSelf);
+    [Fact]
+    public void Reset_ShowsItsPanel_AndForgetsTheLanguage_SoTheNextMenuFollowsTheDevice()
+    {
+        using var host = NewMenuHost("pl_PL.UTF-8", storedCode: "de");
+        host.Scenes.Register("MainMenu", h =>
+        {
+            AddStateManagers();
+            new GameObject("Quests").AddComponent<QuestManager>();
+            menu = new GameObject("Menu").AddComponent<MainMenu>();
+            menu.ResetAdd = Panel("ResetAdd");
+        });
+        BeginLocalization(host, AllCodes);
+        host.Start("MainMenu");
+        host.StepFrames(2);
+        Assert.Equal("de", host.Localization.SelectedLocale!.Code);
+
+        menu!.ResetAllQuests();
+        Assert.True(menu.ResetAdd!.ActiveSelf);
+        Assert.Equal("de", host.Localization.SelectedLocale.Code);
+        Assert.False(host.Store.HasKey("SelectedLanguageCode"));
         menu.CloseResetAdd();
         Assert.False(menu.ResetAdd.ActiveSelf);
+
+        host.Capture.Clear();
+        host.Scenes.LoadScene("MainMenu");
+        host.StepFrames(2);
+        Assert.Equal("pl", host.Localization.SelectedLocale.Code);
+        Assert.Contains(Pick, LogOf(host));
     }
 
     [Fact]
