@@ -8,7 +8,7 @@ using DogQuests.Platform.Ui;
 
 namespace DogQuests.Game.Tests.Menus;
 
-/// <summary>Small pieces the menu tests build their scenes from.</summary>
+/// <summary>Building blocks for the small scenes of the menu tests.</summary>
 internal static class MenuFixture
 {
     public static readonly string[] AllCodes = { "en", "pl", "es", "fr", "de", "it", "vi" };
