@@ -27,8 +27,8 @@ internal sealed class CharacterMotor
     private readonly PhysicsWorld world;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly List<IDynamicTreeProxy> candidates = new(16);
-    private CapsuleShape query;
     private readonly object? shapeOwner;
+    private CapsuleShape query;
     private PhysicsShape? bodyShape;
     private float radius = 0.5f;
     private float height = 2f;

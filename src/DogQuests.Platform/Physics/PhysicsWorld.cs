@@ -14,7 +14,7 @@ namespace DogQuests.Platform.Physics;
 /// Only the physics folder touches Jitter2 types. Each step: bodies catch up with transforms that code moved,
 /// Jitter2 steps, dynamic bodies move their objects, then contact and trigger begins are delivered.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed class PhysicsWorld : IDisposable
 {
     /// <summary>Objects on this layer are left out of ray casts with the default filter.</summary>
     public const int IgnoreRaycastLayer = GameObject.IgnoreRaycastLayer;
@@ -77,7 +77,8 @@ public sealed class PhysicsWorld
     {
         hit = default;
         var length = direction.Length();
-        if (!(length > 1e-6f) || !(maxDistance > 0f) || !float.IsFinite(length))
+        if (!(length > 1e-6f) || !(maxDistance > 0f) || !float.IsFinite(length)
+            || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z))
         {
             return false;
         }
@@ -100,6 +101,9 @@ public sealed class PhysicsWorld
         hit = new RaycastHit(origin + unit * lambda, normal, lambda, shape);
         return true;
     }
+
+    /// <summary>Frees Jitter2's unmanaged body storage now rather than at finalisation.</summary>
+    public void Dispose() => Jitter.Dispose();
 
     internal void Step(float dt)
     {

@@ -145,6 +145,33 @@ public class PhysicsSceneTests
         Assert.InRange(item.Transform.Position.Z, 8.2f, 8.5f);
     }
 
+    [Theory]
+    [InlineData(ForceMode.Impulse, false, 2.5f)]
+    [InlineData(ForceMode.VelocityChange, false, 5f)]
+    [InlineData(ForceMode.Force, false, 0.05f)]
+    [InlineData(ForceMode.Acceleration, false, 0.1f)]
+    [InlineData(ForceMode.Impulse, true, 0f)]
+    public void AddForce_OnBodyOfMassTwo_ChangesSpeedByMode(ForceMode mode, bool kinematic, float expectedSpeed)
+    {
+        using var host = new HeadlessHost();
+        Rigidbody body = null!;
+        host.Scenes.Register("Yard", h =>
+        {
+            var go = Box("puck", Vector3.Zero, Vector3.One);
+            body = go.AddComponent<Rigidbody>();
+            body.Mass = 2f;
+            body.UseGravity = false;
+            body.IsKinematic = kinematic;
+        });
+        host.Start("Yard");
+
+        host.StepFrames(1);
+
+        body.AddForce(new Vector3(5f, 0f, 0f), mode);
+
+        Assert.Equal(expectedSpeed, body.LinearVelocity.X, 3);
+    }
+
     [Fact]
     public void Dog_WalksIntoWall_StopsAndSlides_AndStaysGrounded()
     {
