@@ -8,7 +8,7 @@ using DogQuests.Platform.Ui;
 
 namespace DogQuests.Game.Tests.Dog;
 
-/// <summary>Small level pieces built by hand for the dog tests.</summary>
+/// <summary>Hand-built bits of a level for the dog tests.</summary>
 internal static class DogFixture
 {
     public static GameObject Floor()
