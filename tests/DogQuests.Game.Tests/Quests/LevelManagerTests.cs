@@ -50,8 +50,9 @@ public class LevelManagerTests
     {
         using var world = new QuestWorld().InMenu();
         GameManager.Instance!.SetCurrentLevel(2);
-        world.Host.Time.TimeScale = 0f;
         world.Load("Level2");
+        world.Host.StepFrames(1);
+        world.Host.Time.TimeScale = 0f;
         world.Host.StepSeconds(1f);
         Assert.Empty(world.RegisteredIds);
 
@@ -76,6 +77,7 @@ public class LevelManagerTests
 
         Assert.DoesNotContain(world.Quests.GetAllQuests().Values, q => q.Level == level);
         Assert.Equal(expectedLines, world.Host.Capture.Count($"Level {level} jest już ukończony. Pokazywanie panelu gratulacyjnego."));
+        Assert.Equal(expectedLines > 0, world.Congrats.ActiveSelf);
     }
 
     [Fact]

@@ -39,6 +39,8 @@ public class QuestManagerTests
         using var world = new QuestWorld().PlayLevel(1);
         foreach (var id in world.RegisteredIds) world.Finish(id);
         Assert.Equal(3250, world.Coins);
+        Assert.True(world.Congrats.ActiveSelf);
+        world.Congrats.SetActive(false);
         world.Store.ClearJournal();
 
         for (int i = 0; i < 3; i++) world.Quests.UpdateQuestProgress("Cb1", 1);
@@ -49,6 +51,7 @@ public class QuestManagerTests
         Assert.Equal(1, world.Host.Audio.TimesPlayed("level_done"));
         Assert.Equal(1, world.Host.Capture.Count("Level 1 completed! Unlocking level 2."));
         Assert.Equal(0, world.Host.Capture.Count("Level 1 completed again!"));
+        Assert.False(world.Congrats.ActiveSelf);
         Assert.All(world.Store.WrittenKeys, key => Assert.StartsWith("QuestProgress_", key));
         Assert.Equal(3 * 6, world.Store.WrittenKeys.Count());
         Assert.Equal(3, world.Store.FlushCount);
@@ -75,6 +78,7 @@ public class QuestManagerTests
         Assert.Equal(storedUnlocked != expectedUnlocked, world.Store.WrittenKeys.Contains("UnlockedLevel"));
         Assert.Equal(expectedLine, Assert.Single(world.Host.Capture.Entries).Message);
         Assert.Equal(1, world.Host.Audio.TimesPlayed("level_done"));
+        Assert.True(world.Congrats.ActiveSelf);
     }
 
     [Fact]

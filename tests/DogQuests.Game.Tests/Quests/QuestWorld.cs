@@ -27,7 +27,9 @@ public sealed class QuestWorld : IDisposable
             {
                 BuildManagers();
                 new GameObject("LevelStart").AddComponent<LevelManager>().levelNumber = 99;
-                new GameObject("LevelScreen").AddComponent<DisplayManager>();
+                var congrats = new GameObject("Congrats");
+                congrats.SetActive(false);
+                new GameObject("LevelScreen").AddComponent<DisplayManager>().congratsPanel = congrats;
                 BuildQuestList();
             });
         }
@@ -52,6 +54,8 @@ public sealed class QuestWorld : IDisposable
     public string[] RegisteredIds => Quests.GetAllQuests().Keys.ToArray();
 
     public string[] RowNames => List.QuestItems.Select(r => r.GetComponent<Text>()!.Value).ToArray();
+
+    public GameObject Congrats => DisplayManager.Instance!.congratsPanel!;
 
     public int Coins => SaveData.Instance!.GetCoins();
 
