@@ -1,5 +1,7 @@
+using System.Numerics;
 using DogQuests.Game.Quests;
 using DogQuests.Platform.Engine;
+using DogQuests.Platform.Physics;
 
 namespace DogQuests.Game.Tests.Quests;
 
@@ -42,6 +44,23 @@ public class TakeOutQuestTests
         world.Host.SimulateContact(first, bin);
         world.Host.StepSeconds(0.2f);
         Assert.Equal(2, TrashTaken(world));
+    }
+
+    [Fact]
+    public void BagDroppedOntoTheBin_ByThePhysicsWorld_AddsOne()
+    {
+        using var world = new QuestWorld().PlayLevel(1);
+        var bin = Goal("bin");
+        bin.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        bin.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 2f);
+        var bag = Bag();
+        bag.Transform.Position = new Vector3(0f, 3f, 0f);
+        bag.AddComponent<BoxCollider>().Size = Vector3.One;
+        bag.AddComponent<Rigidbody>();
+
+        world.Host.StepSeconds(2f);
+
+        Assert.Equal(1, TrashTaken(world));
     }
 
     [Theory]
