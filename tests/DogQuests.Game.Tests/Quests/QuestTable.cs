@@ -3,7 +3,7 @@ namespace DogQuests.Game.Tests.Quests;
 /// <summary>The quest rows of each level as the design lists them, in creation order.</summary>
 public static class QuestTable
 {
-    public static readonly (string Id, string NameKey, int Goal, int Reward)[][] Levels =
+    public static IReadOnlyList<IReadOnlyList<(string Id, string NameKey, int Goal, int Reward)>> Levels { get; } = new[]
     {
         new[]
         {
