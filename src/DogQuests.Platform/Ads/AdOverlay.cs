@@ -1,4 +1,6 @@
+using System.Numerics;
 using DogQuests.Platform.Engine;
+using DogQuests.Platform.Ui;
 
 namespace DogQuests.Platform.Ads;
 
@@ -40,6 +42,18 @@ public sealed class AdOverlay
     public bool RewardEarned { get; internal set; }
 
     public bool IsOpen { get; private set; } = true;
+
+    /// <summary>Where the close button sits on a screen of this size: the top right corner.</summary>
+    public static ScreenRect CloseButtonRect(int screenWidth, int screenHeight)
+    {
+        float size = MathF.Max(48f, MathF.Min(screenWidth, screenHeight) * 0.08f);
+        float margin = size / 3f;
+        return new ScreenRect(screenWidth - size - margin, screenHeight - size - margin, size, size);
+    }
+
+    /// <summary>A tap on the overlay; it covers the whole screen, so only the close button does anything.</summary>
+    public bool Tap(Vector2 point, int screenWidth, int screenHeight) =>
+        CloseButtonRect(screenWidth, screenHeight).Contains(point) && Close();
 
     /// <summary>The close button; ignored while it is not enabled.</summary>
     public bool Close()

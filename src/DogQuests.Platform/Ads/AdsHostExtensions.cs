@@ -21,6 +21,9 @@ public static class AdsHostExtensions
             }
         }
 
+        /// <summary>The local advert on screen, for the desktop to draw; null when none is up or adverts are not local.</summary>
+        public AdOverlay? AdOverlay => (host.GetService<IAdsService>() as LocalAdsService)?.Overlay;
+
         /// <summary>The advert units of this run, read once from the environment and the data folder.</summary>
         public AdUnitSettings AdUnits
         {

@@ -152,24 +152,26 @@ public sealed class LocalAdsService : IAdsService, IAdBackend
         ticking = false;
         float dt = host.Time.UnscaledDeltaTime;
 
-        var due = new List<Action>();
-        for (int i = 0; i < loads.Count; i++)
-        {
-            var (remaining, deliver) = loads[i];
-            remaining -= dt;
-            if (remaining <= 0f) due.Add(deliver);
-            loads[i] = (remaining, deliver);
-        }
-        loads.RemoveAll(l => l.Remaining <= 0f);
-
+        // The game's callbacks are posted, not called from here, so one that throws cannot stop the clock.
         var overlay = Overlay;
         if (overlay is not null && overlay.Tick(dt) && overlay.Kind == AdKind.Rewarded)
         {
             overlay.RewardEarned = true;
-            overlayReward?.Invoke(Reward);
+            if (overlayReward is { } onReward)
+            {
+                var reward = Reward;
+                host.MainThread.Post(() => onReward(reward));
+            }
         }
 
-        foreach (var deliver in due) deliver();
+        for (int i = 0; i < loads.Count; i++)
+        {
+            var (remaining, deliver) = loads[i];
+            remaining -= dt;
+            if (remaining <= 0f) host.MainThread.Post(deliver);
+            loads[i] = (remaining, deliver);
+        }
+        loads.RemoveAll(l => l.Remaining <= 0f);
 
         if (loads.Count > 0 || (Overlay is not null && !Overlay.CountdownDone)) EnsureTicking();
     }

@@ -20,5 +20,8 @@ public static class ReviewHostExtensions
                 return review;
             }
         }
+
+        /// <summary>The local review prompt on screen, for the desktop to draw; null when none is up.</summary>
+        public ReviewPrompt? ReviewPrompt => (host.GetService<IReviewService>() as LocalReviewService)?.Prompt;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using DogQuests.Platform.Ads;
 using DogQuests.Platform.Engine;
 
@@ -101,9 +102,11 @@ public class LocalAdsServiceTests
         ad.Show();
         host.StepFrames(1);
         var overlay = ads.Overlay!;
-        Assert.False(overlay.Close());
+        var close = AdOverlay.CloseButtonRect(host.Screen.Width, host.Screen.Height).Center;
+        Assert.False(overlay.Tap(close, host.Screen.Width, host.Screen.Height));
         host.StepSeconds(overlay.Creative.Seconds + 0.1f);
-        Assert.True(overlay.Close());
+        Assert.False(overlay.Tap(new Vector2(10, 10), host.Screen.Width, host.Screen.Height));
+        Assert.True(overlay.Tap(close, host.Screen.Width, host.Screen.Height));
         host.StepFrames(1);
         ad.Show();
         host.StepFrames(1);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using DogQuests.Platform.Engine;
 using DogQuests.Platform.Review;
 
@@ -36,10 +37,14 @@ public sealed class LocalReviewServiceTests : IDisposable
         {
             var review = new LocalReviewService(host, clock, TimeSpan.FromDays(30));
             var launch = Launch(host, review);
-            Assert.NotNull(review.Prompt);
+            var prompt = review.Prompt!;
+            Assert.NotNull(prompt);
             host.StepFrames(5);
             Assert.False(launch.IsDone);
-            review.Prompt!.Rate(4);
+            var star = ReviewPrompt.StarRect(4, host.Screen.Width, host.Screen.Height).Center;
+            Assert.True(prompt.Tap(star, host.Screen.Width, host.Screen.Height));
+            Assert.Equal(4, prompt.Stars);
+            Assert.Null(review.Prompt);
             host.StepFrames(1);
             Assert.True(launch.IsDone);
             Assert.Equal(ReviewErrorCode.NoError, launch.Error);
@@ -58,7 +63,10 @@ public sealed class LocalReviewServiceTests : IDisposable
             clock.Now = clock.Now.AddDays(2);
             Launch(host, review);
             Assert.NotNull(review.Prompt);
-            review.Prompt!.NotNow();
+            var prompt = review.Prompt!;
+            Assert.False(prompt.Tap(Vector2.Zero, host.Screen.Width, host.Screen.Height));
+            Assert.True(prompt.Tap(ReviewPrompt.NotNowRect(host.Screen.Width, host.Screen.Height).Center, host.Screen.Width, host.Screen.Height));
+            Assert.Equal(0, prompt.Stars);
             Assert.Null(review.Prompt);
         }
     }
