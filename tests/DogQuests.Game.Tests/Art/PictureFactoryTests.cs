@@ -6,7 +6,7 @@ public class PictureFactoryTests
 {
     private static readonly string[] Breeds = ["corgi", "dachshund", "beagle", "husky", "greyhound", "great_dane"];
 
-    // The maker, size, and whether the corners must be see-through (icons and round pieces sit on other art).
+    // The maker, size, and whether the corners must be see-through (icons and the round joystick sit on other art).
     private static readonly Dictionary<string, (Func<Picture> Make, int Width, int Height, bool ClearCorners)> Catalogue = Build();
 
     public static TheoryData<string> Names => new(Catalogue.Keys);

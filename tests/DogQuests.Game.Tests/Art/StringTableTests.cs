@@ -3,6 +3,9 @@ using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using DogQuests.Game.Content;
+using DogQuests.Platform.Engine;
+using DogQuests.Platform.Logging;
+using DogQuests.Platform.Storage;
 
 namespace DogQuests.Game.Tests.Art;
 
@@ -81,5 +84,21 @@ public class StringTableTests
         var ui = Tables(Load("en"))[UiText.Table];
 
         Assert.Equal(ui.Keys.Order(), constants.Order());
+    }
+
+    [Fact]
+    public void PlatformReader_LoadsEveryLanguageWithItsOwnName()
+    {
+        var sink = new CaptureSink();
+        using var host = new Host(new MemoryStore(), new Log(sink));
+
+        var locales = host.Localization.ReadLocaleFolder(Folder, Codes);
+
+        Assert.Empty(sink.Entries);
+        Assert.Equal(
+            ["English", "Polski", "Español", "Français", "Deutsch", "Italiano", "Tiếng Việt"],
+            locales.Select(l => l.NativeName));
+        Assert.True(locales[1].TryGet("Quest_Text", "quest.Pc.name", out var polish));
+        Assert.Equal("Schowaj płaszcz do szafy", polish);
     }
 }

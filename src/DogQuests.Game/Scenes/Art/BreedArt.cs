@@ -10,8 +10,16 @@ internal static class BreedArt
     private enum Ears { Pointed, Floppy, Long, Folded, Flaps }
 
     // Muzzle is its length; LightMuzzle paints it in the accent colour rather than a lighter coat.
-    private sealed record Look(Ears Ears, float HeadW, float HeadH, float Muzzle, bool LightMuzzle, bool Chest, bool Blaze,
-        bool Mask, bool Saddle, bool Brows, ArtColor Eye, uint Backdrop);
+    private sealed record Look(Ears Ears, float HeadW, float HeadH, float Muzzle, uint Backdrop)
+    {
+        public bool LightMuzzle { get; init; } = true;
+        public bool Chest { get; init; } = true;
+        public bool Blaze { get; init; }
+        public bool Mask { get; init; }
+        public bool Saddle { get; init; }
+        public bool Brows { get; init; }
+        public ArtColor Eye { get; init; } = Brown;
+    }
 
     private static readonly ArtColor White = ArtColor.Hex(0xFFFFFF);
     private static readonly ArtColor Brown = ArtColor.Hex(0x3A2414);
@@ -21,13 +29,13 @@ internal static class BreedArt
         var p = BreedPalette.For(breedId);
         var look = breedId switch
         {
-            "corgi" => new Look(Ears.Pointed, 46, 40, 20, true, true, true, false, false, false, Brown, 0xBFE3F5),
-            "dachshund" => new Look(Ears.Long, 38, 38, 28, true, true, false, false, false, true, Brown, 0xF5E1BF),
-            "beagle" => new Look(Ears.Floppy, 42, 40, 22, true, true, true, false, true, false, Brown, 0xCDEBC4),
-            "husky" => new Look(Ears.Pointed, 44, 40, 20, true, true, false, true, false, false, ArtColor.Hex(0x4FA8E0), 0xC9D6F2),
-            "greyhound" => new Look(Ears.Folded, 30, 44, 32, false, true, false, false, false, false, Brown, 0xF2CFD6),
-            "great_dane" => new Look(Ears.Flaps, 36, 48, 30, true, false, false, false, false, false, Brown, 0xE6D3F2),
-            _ => new Look(Ears.Floppy, 42, 40, 22, true, true, false, false, false, false, Brown, 0xE0E0E0),
+            "corgi" => new Look(Ears.Pointed, 46, 40, 20, 0xBFE3F5) { Blaze = true },
+            "dachshund" => new Look(Ears.Long, 38, 38, 28, 0xF5E1BF) { Brows = true },
+            "beagle" => new Look(Ears.Floppy, 42, 40, 22, 0xCDEBC4) { Blaze = true, Saddle = true },
+            "husky" => new Look(Ears.Pointed, 44, 40, 20, 0xC9D6F2) { Mask = true, Eye = ArtColor.Hex(0x4FA8E0) },
+            "greyhound" => new Look(Ears.Folded, 30, 44, 32, 0xF2CFD6) { LightMuzzle = false },
+            "great_dane" => new Look(Ears.Flaps, 36, 48, 30, 0xE6D3F2) { Chest = false },
+            _ => new Look(Ears.Floppy, 42, 40, 22, 0xE0E0E0),
         };
 
         var c = new Canvas(Size, Size);

@@ -5,6 +5,11 @@ internal sealed class Canvas
 {
     private readonly float[] px;
 
+    private const int Block = 8;
+
+    // Half the block's diagonal plus the anti-aliasing band, with room for the inexact ellipse distance.
+    private const float BlockReach = Block * 0.7072f + 2.5f;
+
     public Canvas(int width, int height)
     {
         Width = width;
@@ -31,24 +36,38 @@ internal sealed class Canvas
     {
         int x0 = Math.Max(0, (int)MathF.Floor(shape.Left) - 1), x1 = Math.Min(Width - 1, (int)MathF.Ceiling(shape.Right) + 1);
         int y0 = Math.Max(0, (int)MathF.Floor(shape.Top) - 1), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(shape.Bottom) + 1);
-        for (int y = y0; y <= y1; y++)
+        for (int by = y0; by <= y1; by += Block)
         {
-            for (int x = x0; x <= x1; x++)
+            for (int bx = x0; bx <= x1; bx += Block)
             {
-                float cx = x + 0.5f, cy = y + 0.5f;
-                float coverage = Math.Clamp(0.5f - shape.Distance(cx, cy), 0f, 1f);
-                if (coverage <= 0f)
+                int ex = Math.Min(bx + Block - 1, x1), ey = Math.Min(by + Block - 1, y1);
+                // One distance at the block's centre says whether the whole block is outside, inside or on an edge.
+                float centre = shape.Distance((bx + ex + 1) * 0.5f, (by + ey + 1) * 0.5f);
+                if (centre > BlockReach)
                     continue;
-                var c = paint(cx, cy);
-                float a = c.A * coverage;
-                int i = (y * Width + x) * 4;
-                float keep = 1f - a;
-                px[i] = c.R * a + px[i] * keep;
-                px[i + 1] = c.G * a + px[i + 1] * keep;
-                px[i + 2] = c.B * a + px[i + 2] * keep;
-                px[i + 3] = a + px[i + 3] * keep;
+                bool inside = centre < -BlockReach;
+                for (int y = by; y <= ey; y++)
+                {
+                    for (int x = bx; x <= ex; x++)
+                    {
+                        float cx = x + 0.5f, cy = y + 0.5f;
+                        float coverage = inside ? 1f : Math.Clamp(0.5f - shape.Distance(cx, cy), 0f, 1f);
+                        if (coverage > 0f)
+                            Blend((y * Width + x) * 4, paint(cx, cy), coverage);
+                    }
+                }
             }
         }
+    }
+
+    private void Blend(int i, ArtColor c, float coverage)
+    {
+        float a = c.A * coverage;
+        float keep = 1f - a;
+        px[i] = c.R * a + px[i] * keep;
+        px[i + 1] = c.G * a + px[i + 1] * keep;
+        px[i + 2] = c.B * a + px[i + 2] * keep;
+        px[i + 3] = a + px[i + 3] * keep;
     }
 
     public Picture ToPicture()

@@ -25,7 +25,8 @@ internal sealed class Shape(Func<float, float, float> distance, float left, floa
                 return -MathF.Min(rx, ry);
             float qx = (x - cx) / (rx * rx), qy = (y - cy) / (ry * ry);
             float k1 = MathF.Sqrt(qx * qx + qy * qy);
-            return k0 * (k0 - 1f) / k1;
+            // Inside, the estimate can run deeper than the thinner half-axis; no point of an ellipse is.
+            return MathF.Max(k0 * (k0 - 1f) / k1, -MathF.Min(rx, ry));
         }, cx - rx, cy - ry, cx + rx, cy + ry);
     }
 

@@ -18,14 +18,14 @@ public static class SoundFactory
 
     public static float[] Bark()
     {
-        var s = new float[Samples(0.3f)];
+        var s = new float[Samples(0.24f)];
         var noise = new Noise(11);
         float phase = 0f, hiss = 0f;
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / (float)SampleRate;
             // A quick rise then a drop in pitch is what makes it a "woof" rather than a beep.
-            float f = t < 0.035f ? 380f + 3400f * t : 500f - 620f * (t - 0.035f);
+            float f = t < 0.03f ? 450f + 5000f * t : 600f - 1400f * (t - 0.03f);
             phase += TwoPi * f / SampleRate;
             float voice = 0f;
             for (int k = 1; k <= 7; k++)
@@ -33,9 +33,9 @@ public static class SoundFactory
                 float formant = MathF.Exp(-MathF.Pow((k * f - 950f) / 700f, 2f));
                 voice += MathF.Sin(phase * k) * (0.35f + formant) / k;
             }
-            hiss += (noise.Next() - hiss) * 0.35f;
-            float env = MathF.Min(1f, t / 0.006f) * MathF.Exp(-t * 9f);
-            s[i] = (voice + hiss * 0.5f) * env;
+            hiss += (noise.Next() - hiss) * 0.2f;
+            float env = MathF.Min(1f, t / 0.005f) * (t < 0.05f ? 1f : MathF.Exp(-(t - 0.05f) * 22f));
+            s[i] = (voice + hiss * 0.3f) * env;
         }
         return Finish(s, EffectPeak);
     }
@@ -78,7 +78,7 @@ public static class SoundFactory
             if (t >= next)
             {
                 // Stick-slip: the hinge catches and lets go at an uneven, slowly changing rate.
-                float rate = 30f + 55f * MathF.Sin(MathF.PI * u) + 8f * noise.Next();
+                float rate = 45f + 90f * MathF.Sin(MathF.PI * u) + 12f * noise.Next();
                 next = t + 1f / rate;
                 impulse = 1f;
             }
@@ -130,10 +130,10 @@ public static class SoundFactory
         var s = new float[Samples(2.0f)];
         float[] run = [67, 72, 76, 79];
         for (int n = 0; n < run.Length; n++)
-            AddBrass(s, Samples(0.13f * n), Samples(0.12f), Midi(run[n]), 0.5f);
+            AddBrass(s, Samples(0.13f * n), Samples(0.12f), Midi(run[n]), 0.5f, 0f);
         float[] chord = [72, 76, 79, 84];
         foreach (float note in chord)
-            AddBrass(s, Samples(0.52f), Samples(1.35f), Midi(note), 0.3f);
+            AddBrass(s, Samples(0.52f), Samples(1.35f), Midi(note), 0.3f, 1.6f);
         return Finish(s, EffectPeak);
     }
 
@@ -224,11 +224,11 @@ public static class SoundFactory
         }
     }
 
-    private static void AddBrass(float[] s, int offset, int length, float f, float level)
+    private static void AddBrass(float[] s, int offset, int length, float f, float level, float fade)
     {
         var osc = new Phasor(f);
         int release = Samples(0.04f), attack = Samples(0.012f);
-        float decay = 1f, fall = Fall(6f);
+        float decay = 1f, fall = Fall(6f), tail = 1f, tailFall = Fall(fade);
         for (int i = 0; i < length + release && offset + i < s.Length; i++)
         {
             // Harmonics 1 to 5 at 1/k by the sine recurrence sin((k+1)p) = 2cos(p)sin(kp) - sin((k-1)p).
@@ -241,8 +241,9 @@ public static class SoundFactory
                 cur = next;
             }
             osc.Advance();
-            float env = MathF.Min(1f, i / (float)attack) * (0.75f + 0.25f * decay);
+            float env = MathF.Min(1f, i / (float)attack) * (0.75f + 0.25f * decay) * tail;
             decay *= fall;
+            tail *= tailFall;
             if (i > length)
                 env *= 1f - (i - length) / (float)release;
             s[offset + i] += v * level * env;
