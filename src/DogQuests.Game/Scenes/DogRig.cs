@@ -54,7 +54,7 @@ public static class DogRig
 
         var audio = dog.AddComponent<AudioSource>();
         var sound = dog.AddComponent<PlayerSound>();
-        sound.barkSound = assets.Bark;
+        sound.barkClip = assets.Bark;
         sound.audioSource = audio;
 
         var controler = dog.AddComponent<PlayerControler>();

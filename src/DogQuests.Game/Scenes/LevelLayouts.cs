@@ -90,10 +90,10 @@ public static class LevelLayouts
             p.Items(ItemKind.Pizza, "Ep1",
                 new(-7, 0, 0), new(-2, 0, 3), new(-5, 0, 6.5f), new(1.5f, 0, 5), new(4.5f, 0, 1.5f), new(9.1f, 0, 1.8f),
                 new(7, 0, -2), new(5, 0, -6.5f), new(1.2f, 0, -2.5f), new(3, 0, 12), new(-3, 0, 15));
-            p.Items(ItemKind.Teacup, "Btc", new(-6.2f, 0.46f, -4.8f));
+            p.Items(ItemKind.Teacup, "Btc", new Vector3(-6.2f, 0.46f, -4.8f));
             p.Items(ItemKind.TrashBag, "Tt", new(2, 0, 6.2f), new(7.5f, 0, 6.2f), new(8.5f, 0, -1.5f), new(-1.5f, 0, -6.5f));
             p.Items(ItemKind.Balloon, "Pb", new(-8, 0, -1), new(-3, 0, 1), new(-8.5f, 0, 6.5f));
-            p.Items(ItemKind.Clock, "Bc", new(-9.3f, 0.5f, -0.6f));
+            p.Items(ItemKind.Clock, "Bc", new Vector3(-9.3f, 0.5f, -0.6f));
         });
 
     private static readonly LevelLayout GardenParty = new(
@@ -192,7 +192,7 @@ public static class LevelLayouts
                 new(6.5f, 0, -6), new(-5, upper, 6), new(0, upper, 3), new(3, upper, 6), new(6, upper, 2), new(-2, upper, 1.5f));
             p.Items(ItemKind.RubberBall, "Cr", new(-6, 0, 3), new(4, 0, 5), new(0, upper, 6.5f), new(-4, upper, 3), new(2, 0, -1.5f));
             p.Items(ItemKind.Jar, "Bj", new(6.2f, 0, -6.8f), new(7f, 0, -3), new(6.5f, 0, -2f), new(-6.5f, upper, 7.2f));
-            p.Items(ItemKind.Coat, "Pc", new(-3.5f, 0, 5.2f));
+            p.Items(ItemKind.Coat, "Pc", new Vector3(-3.5f, 0, 5.2f));
             p.Items(ItemKind.Muffin, "Eam", new(6.2f, 0, -5), new(5.8f, 0, -3.8f), new(-1, 0, 0), new(1, 0, -5.5f), new(-6, 0, 6.5f), new(2, upper, 4), new(-1, upper, 6.5f));
         });
 }

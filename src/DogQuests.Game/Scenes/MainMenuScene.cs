@@ -68,9 +68,9 @@ public static class MainMenuScene
         var gift = new GameObject("GiftAdd").AddComponent<GiftAdd>();
         var rewarded = new GameObject("RewardedAds").AddComponent<RewardedAds>();
         var review = new GameObject("InAppReviewManager").AddComponent<InAppReviewManager>();
-        UiKit.Button(root, "Coin Gift", new Vector2(1, 0.5f), new Vector2(-230, 250), new Vector2(360, 110), gift.ShowAd, UiText.AdsCoins, icon: assets.Icon(IconKind.Coin), fontSize: 32);
-        UiKit.Button(root, "Rewarded", new Vector2(1, 0.5f), new Vector2(-230, 110), new Vector2(360, 110), rewarded.ShowAd, UiText.AdsWatch, fontSize: 34);
-        UiKit.Button(root, "Rate", new Vector2(1, 0.5f), new Vector2(-230, -30), new Vector2(360, 110), review.RequestReview, UiText.MenuRate, fontSize: 34);
+        UiKit.Button(root, "Coin Gift", new Vector2(1, 0.5f), new Vector2(-230, 250), new Vector2(360, 110), gift.ShowRewardedAd, UiText.AdsCoins, icon: assets.Icon(IconKind.Coin), fontSize: 32);
+        UiKit.Button(root, "Rewarded", new Vector2(1, 0.5f), new Vector2(-230, 110), new Vector2(360, 110), rewarded.ShowRewardedAd, UiText.AdsWatch, fontSize: 34);
+        UiKit.Button(root, "Rate", new Vector2(1, 0.5f), new Vector2(-230, -30), new Vector2(360, 110), review.OnReviewButtonClicked, UiText.MenuRate, fontSize: 34);
         UiKit.Button(root, "Reset", new Vector2(1, 0.5f), new Vector2(-230, -170), new Vector2(360, 110), null, UiText.MenuReset, color: new Color(0.9f, 0.4f, 0.35f), fontSize: 34)
             .OnClick.AddListener(() => Confirm(root, menu));
 
