@@ -39,6 +39,8 @@ public static class Managers
 
         new GameObject("GoogleAdsInit").AddComponent<GoogleAdsInit>();
         new GameObject("InterstitialAds").AddComponent<InterstitialAds>();
-        new GameObject("FirebaseInitializer").AddComponent<FirebaseInitializer>();
+        var analytics = new GameObject("FirebaseInitializer");
+        analytics.AddComponent<FirebaseInitializer>();
+        analytics.AddComponent<AnalyticsManager>();
     }
 }
