@@ -39,13 +39,13 @@ public static class ShopScene
         carousel.speedText = UiKit.Label(c, "Speed", "", new Vector2(0.5f, 1), new Vector2(100, -490), new Vector2(220, 60), 40, TextAlign.Left);
         UiKit.LocalLabel(c, "Height Label", UiText.ShopHeight, new Vector2(0.5f, 1), new Vector2(-170, -550), new Vector2(300, 60), 36, TextAlign.Right);
         carousel.heightText = UiKit.Label(c, "Height", "", new Vector2(0.5f, 1), new Vector2(100, -550), new Vector2(220, 60), 40, TextAlign.Left);
-        carousel.priceText = UiKit.Label(c, "Price", "", new Vector2(0.5f, 1), new Vector2(0, -615), new Vector2(500, 60), 44, color: new Color(1f, 0.85f, 0.3f));
-        var action = UiKit.Button(c, "Action", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(420, 110), null, "", fontSize: 48, localized: false);
+        carousel.priceText = UiKit.Label(c, "Price", "", new Vector2(0.5f, 1), new Vector2(0, -615), new Vector2(500, 60), 44);
+        var action = UiKit.Button(c, "Action", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(420, 110), carousel.ActionButtonClick, "", fontSize: 48, localized: false);
         carousel.actionButton = action;
         carousel.actionButtonText = action.Transform.GetChild(0).GameObject.GetComponent<Text>();
         // The carousel finds its arrows by name when they are not set.
-        UiKit.Button(root, "Arrow left", new Vector2(0.5f, 0.5f), new Vector2(-560, -40), new Vector2(140, 140), null, icon: assets.Icon(IconKind.ArrowLeft), color: UiKit.ButtonDark);
-        UiKit.Button(root, "Arrow right", new Vector2(0.5f, 0.5f), new Vector2(560, -40), new Vector2(140, 140), null, icon: assets.Icon(IconKind.ArrowRight), color: UiKit.ButtonDark);
+        UiKit.Button(root, "Arrow left", new Vector2(0.5f, 0.5f), new Vector2(-560, -40), new Vector2(140, 140), carousel.LeftSlide, icon: assets.Icon(IconKind.ArrowLeft), color: UiKit.ButtonDark);
+        UiKit.Button(root, "Arrow right", new Vector2(0.5f, 0.5f), new Vector2(560, -40), new Vector2(140, 140), carousel.RightSlide, icon: assets.Icon(IconKind.ArrowRight), color: UiKit.ButtonDark);
         shop.dogSelectionMenu = carousel;
     }
 }
