@@ -47,6 +47,7 @@ public static class DogRig
         camGo.Transform.LocalPosition = new Vector3(0, 0.9f, -3.0f);
         camGo.Transform.LocalEulerAngles = new Vector3(20, 0, 0);
         var camera = camGo.AddComponent<Camera>();
+        camGo.AddComponent<CameraBoom>();
         camera.FieldOfView = 60f;
 
         var carry = new GameObject("CarryPoint", dog.Transform) { Tag = "CarryPoint" };
