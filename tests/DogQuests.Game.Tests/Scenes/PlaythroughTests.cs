@@ -68,4 +68,32 @@ public class PlaythroughTests
         Assert.Equal(1, QuestManager.Instance!.GetQuest("Cb1")!.Progress);
         Assert.Contains(bone.itemId, host.Store.GetString("CollectedItems", "").Split(','));
     }
+
+    [Fact]
+    public void CarryingATrashBagToTheBin_CountsIt()
+    {
+        using var host = StartLevel(1);
+        var dog = host.Objects.FindWithTag("Player")!;
+        var pivot = dog.GetComponent<PlayerControler>()!.cameraPivot!;
+        var interaction = dog.GetComponent<PlayerInteraction>()!;
+        var bag = host.Objects.FindObjectsOfType<PointItem>().First(p => p.questId == "Tt");
+        var bin = host.Objects.FindObjectsOfType<TakeOutQuest>().Single();
+
+        dog.Transform.Position = bag.Transform.Position + new Vector3(0, 0.05f, -2f);
+        pivot.Rotation = MathUtil.Euler(0, 0, 0);
+        host.StepFrames(3);
+        host.Tap(Centre(interaction.actionButton!));
+        host.StepFrames(2);
+        Assert.Same(bag, interaction.carriedItem);
+
+        // Walk up to the bin in the yard and let go of the bag in front of it.
+        dog.Transform.Position = bin.Transform.Position + new Vector3(0, -0.5f, -1.6f);
+        pivot.Rotation = MathUtil.Euler(0, 0, 0);
+        host.StepSeconds(0.3f);
+        host.Tap(Centre(interaction.actionButton!));
+        host.StepSeconds(1.5f);
+
+        Assert.Null(interaction.carriedItem);
+        Assert.Equal(1, QuestManager.Instance!.GetQuest("Tt")!.Progress);
+    }
 }
