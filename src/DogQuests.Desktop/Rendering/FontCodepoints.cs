@@ -10,7 +10,7 @@ public static class FontCodepoints
 {
     // ASCII, Latin-1, Latin Extended-A and -B (Polish, German, French, Spanish, Italian; Vietnamese
     // đ, ơ, ư), the combining accents, Latin Extended Additional (Vietnamese precomposed letters),
-    // and the punctuation that translated texts like to use.
+    // capital sharp s, and the punctuation and arrows that translated texts like to use.
     private static readonly (int First, int Last)[] Ranges =
     [
         (0x20, 0x7E),
@@ -18,8 +18,10 @@ public static class FontCodepoints
         (0x100, 0x17F),
         (0x180, 0x24F),
         (0x300, 0x36F),
+        (0x1E9E, 0x1E9E),
         (0x1EA0, 0x1EF9),
         (0x2010, 0x2027),
+        (0x2190, 0x2193),
         (0x20AB, 0x20AC),
     ];
 

@@ -5,7 +5,7 @@ namespace DogQuests.Desktop.Rendering;
 
 /// <summary>
 /// A fixed picture of every primitive and some hard letters, for checking the window by eye and
-/// in window tests: red box right, green sphere left, blue capsule behind, yellow cylinder above.
+/// in window tests: red box right, green sphere left, blue capsule behind, yellow cylinder above, text at the bottom left.
 /// </summary>
 public sealed class ShowcaseScene
 {
@@ -35,11 +35,13 @@ public sealed class ShowcaseScene
             pass.Draw(PrimitiveShape.Cylinder, Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0f, 3.2f, 1f), new Color(240, 210, 40, 255));
             pass.End();
         }
-        var y = 20f;
+        // Bottom left, over the floor, sized with the window.
+        var size = MathF.Max(14f, height / 22f);
+        var y = height - Texts.Length * size * 1.25f - size * 0.5f;
         foreach (var text in Texts)
         {
-            font.Draw(text, new Vector2(20f, y), 32f, Color.Black);
-            y += 40f;
+            font.Draw(text, new Vector2(size * 0.6f, y), size, Color.Black);
+            y += size * 1.25f;
         }
     }
 }
