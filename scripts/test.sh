@@ -1,0 +1,17 @@
+#!/usr/bin/env bash
+# Runs every test project; window tests find a display through xvfb-run when it is installed.
+set -uo pipefail
+cd "$(dirname "$0")/.."
+log=$(mktemp)
+cmd=(dotnet test DogQuests.sln -c Release --nologo)
+if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+  cmd=(xvfb-run -a -s "-screen 0 1280x720x24" "${cmd[@]}")
+fi
+"${cmd[@]}" 2>&1 | tee "$log"
+rc=${PIPESTATUS[0]}
+passed=$(grep -Eo 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+failed=$(grep -Eo 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+skipped=$(grep -Eo 'Skipped: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+rm -f "$log"
+echo "${passed} passed, ${failed} failed, ${skipped} skipped"
+exit "$rc"

@@ -1,0 +1,36 @@
+namespace DogQuests.Platform.Audio;
+
+/// <summary>
+/// Tracks what plays, so "is it playing" is right with no sound device, and hands playback to the output.
+/// Sound runs on real time: pausing the game does not pause it.
+/// </summary>
+public sealed class AudioSystem
+{
+    private const int HistoryLimit = 256;
+    private readonly List<(string Clip, string Source)> history = new();
+    private int nextVoice;
+
+    public IAudioOutput? Output { get; set; }
+
+    /// <summary>Real time as the host counts it.</summary>
+    public float Now { get; private set; }
+
+    /// <summary>The last clips started, oldest first, for tests and diagnostics.</summary>
+    public IReadOnlyList<(string Clip, string Source)> History => history;
+
+    internal int NewVoice() => ++nextVoice;
+
+    internal void Started(AudioClip clip, string source)
+    {
+        if (history.Count == HistoryLimit) history.RemoveAt(0);
+        history.Add((clip.Name, source));
+    }
+
+    public int TimesPlayed(string clipName) => history.Count(h => h.Clip == clipName);
+
+    internal void Tick(float realTime)
+    {
+        Now = realTime;
+        Output?.Update();
+    }
+}

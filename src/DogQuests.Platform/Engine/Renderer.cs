@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace DogQuests.Platform.Engine;
+
+public enum PrimitiveShape
+{
+    Box,
+    Sphere,
+    Capsule,
+    Cylinder,
+}
+
+/// <summary>
+/// Draws one lit primitive with the object's transform: a unit box, a sphere of diameter 1, a capsule of
+/// diameter 1 and height 2 along y, or a cylinder of diameter 1 and height 1. Switched off, it is not drawn.
+/// </summary>
+public sealed class Renderer : Component
+{
+    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Placement of the primitive inside its object (size and offset), applied before the object's transform.</summary>
+    public Matrix4x4 LocalOffset { get; set; } = Matrix4x4.Identity;
+
+    public Matrix4x4 WorldMatrix => LocalOffset * Transform.LocalToWorld;
+}

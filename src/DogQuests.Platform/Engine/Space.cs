@@ -1,0 +1,7 @@
+namespace DogQuests.Platform.Engine;
+
+public enum Space
+{
+    World,
+    Self,
+}

@@ -1,0 +1,119 @@
+using System.Text.Json;
+using DogQuests.Platform.Engine;
+
+namespace DogQuests.Platform.Localization;
+
+/// <summary>
+/// Locales and their string tables. Start-up is asynchronous: the tables become usable on the frame
+/// after <see cref="BeginInitialization"/>, and lookups made before that finish then.
+/// </summary>
+public sealed class LocalizationSystem
+{
+    private readonly Host host;
+    private readonly List<StringLookupOperation> waiting = new();
+    private Locale? selected;
+
+    internal LocalizationSystem(Host host) => this.host = host;
+
+    /// <summary>Null until start-up was begun.</summary>
+    public InitializationOperation? InitializationOperation { get; private set; }
+
+    public bool IsInitialized => InitializationOperation?.IsDone == true;
+
+    /// <summary>May be null in a run without localisation data.</summary>
+    public LocalizationSettings? Settings { get; set; } = new();
+
+    public Locale? SelectedLocale
+    {
+        get => selected;
+        set
+        {
+            if (selected == value) return;
+            selected = value;
+            SelectedLocaleChanged?.Invoke(value);
+        }
+    }
+
+    public event Action<Locale?>? SelectedLocaleChanged;
+
+    /// <summary>Starts up with the given locales; done on the next frame.</summary>
+    public InitializationOperation BeginInitialization(IEnumerable<Locale> locales)
+    {
+        var op = new InitializationOperation();
+        InitializationOperation = op;
+        var list = locales.ToList();
+        host.MainThread.Post(() =>
+        {
+            Settings ??= new LocalizationSettings();
+            Settings.AvailableLocales ??= new AvailableLocales();
+            foreach (var l in list) Settings.AvailableLocales.Add(l);
+            selected ??= Settings.AvailableLocales.GetLocale(Settings.FallbackCode) ?? Settings.AvailableLocales.Locales.FirstOrDefault();
+            op.IsDone = true;
+            foreach (var w in waiting) Resolve(w);
+            waiting.Clear();
+        });
+        return op;
+    }
+
+    /// <summary>Looks up an entry in the selected locale, falling back to the fallback locale's entry.</summary>
+    public StringLookupOperation GetLocalizedStringAsync(string table, string key)
+    {
+        var op = new StringLookupOperation(table, key);
+        if (IsInitialized) Resolve(op);
+        else waiting.Add(op);
+        return op;
+    }
+
+    private void Resolve(StringLookupOperation op)
+    {
+        op.IsDone = true;
+        var fallback = Settings?.AvailableLocales?.GetLocale(Settings.FallbackCode);
+        if (selected is not null && selected.TryGet(op.Table, op.Key, out var text) ||
+            fallback is not null && fallback.TryGet(op.Table, op.Key, out text))
+        {
+            op.Status = OperationStatus.Succeeded;
+            op.Result = text;
+            return;
+        }
+        op.Status = OperationStatus.Failed;
+    }
+
+    /// <summary>The text now, or the key when the tables are not ready or hold no entry.</summary>
+    public string Lookup(string table, string key)
+    {
+        var op = GetLocalizedStringAsync(table, key);
+        return op.IsDone && op.Status == OperationStatus.Succeeded ? op.Result! : key;
+    }
+
+    /// <summary>
+    /// Reads the locale files (JSON: code, name, tables of key to text) of a folder. A file that cannot
+    /// be read is logged once and left out.
+    /// </summary>
+    public List<Locale> ReadLocaleFolder(string folder, IEnumerable<string> codes)
+    {
+        var result = new List<Locale>();
+        foreach (var code in codes)
+        {
+            var path = Path.Combine(folder, code + ".json");
+            try
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+                var root = doc.RootElement;
+                var name = root.TryGetProperty("name", out var n) ? n.GetString() ?? code : code;
+                var tables = new Dictionary<string, IReadOnlyDictionary<string, string>>(StringComparer.Ordinal);
+                foreach (var t in root.GetProperty("tables").EnumerateObject())
+                {
+                    var entries = new Dictionary<string, string>(StringComparer.Ordinal);
+                    foreach (var e in t.Value.EnumerateObject()) entries[e.Name] = e.Value.GetString() ?? "";
+                    tables[t.Name] = entries;
+                }
+                result.Add(new Locale(code, name, tables));
+            }
+            catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException or UnauthorizedAccessException)
+            {
+                host.Log.Error($"Locale file '{path}' could not be read: {e.Message}");
+            }
+        }
+        return result;
+    }
+}

@@ -1,0 +1,17 @@
+namespace DogQuests.Platform.Logging;
+
+public sealed class ConsoleSink : ILogSink
+{
+    public void Write(LogEntry entry)
+    {
+        var w = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
+        w.WriteLine($"[{Tag(entry.Level)}] {entry.Message}");
+    }
+
+    internal static string Tag(LogLevel level) => level switch
+    {
+        LogLevel.Info => "info",
+        LogLevel.Warning => "warn",
+        _ => "error",
+    };
+}

@@ -1,0 +1,6 @@
+namespace DogQuests.Platform.Logging;
+
+public interface ILogSink
+{
+    void Write(LogEntry entry);
+}

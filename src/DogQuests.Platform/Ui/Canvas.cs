@@ -1,0 +1,36 @@
+using System.Numerics;
+using DogQuests.Platform.Engine;
+
+namespace DogQuests.Platform.Ui;
+
+/// <summary>
+/// The root of a screen overlay. Widget sizes are in reference pixels and scale with the screen,
+/// blending width and height matching as <see cref="MatchWidthOrHeight"/> says.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
+
+    /// <summary>0 matches width, 1 matches height.</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>Higher orders draw on top and take touches first.</summary>
+    public int SortOrder { get; set; }
+
+    public float ScaleFactor
+    {
+        get
+        {
+            float w = Host.Screen.Width / ReferenceResolution.X;
+            float h = Host.Screen.Height / ReferenceResolution.Y;
+            // Blend in log space so halving one side and doubling the other evens out.
+            return MathF.Pow(2f, MathUtil.Lerp(MathF.Log2(w), MathF.Log2(h), MatchWidthOrHeight));
+        }
+    }
+
+    public ScreenRect ScreenRect => new(0, 0, Host.Screen.Width, Host.Screen.Height);
+
+    protected override void OnEnable() => Host.Ui.Register(this);
+
+    protected override void OnDisable() => Host.Ui.Unregister(this);
+}

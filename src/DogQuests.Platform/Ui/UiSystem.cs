@@ -1,0 +1,115 @@
+using System.Numerics;
+using DogQuests.Platform.Engine;
+using DogQuests.Platform.Input;
+
+namespace DogQuests.Platform.Ui;
+
+/// <summary>
+/// The canvases of one host: lays them out and routes each finger to the topmost widget under it
+/// that handles touches. A finger keeps its widget from press to release.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly Host host;
+    private readonly List<Canvas> canvases = new();
+    private readonly Dictionary<int, IPointerHandler> captured = new();
+    private readonly List<Graphic> scratch = new();
+    private readonly List<VerticalLayout> layouts = new();
+
+    internal UiSystem(Host host) => this.host = host;
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    internal void Register(Canvas c)
+    {
+        if (!canvases.Contains(c)) canvases.Add(c);
+        canvases.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
+    }
+
+    internal void Unregister(Canvas c) => canvases.Remove(c);
+
+    /// <summary>Whether a live widget that takes touches lies under the point.</summary>
+    public bool IsOverWidget(Vector2 screenPoint) => HitTest(screenPoint) is not null;
+
+    public void Layout()
+    {
+        foreach (var canvas in canvases)
+        {
+            if (!canvas.IsActiveAndEnabled) continue;
+            layouts.Clear();
+            canvas.GameObject.GetComponentsInChildren(layouts);
+            foreach (var l in layouts)
+                if (l.Enabled) l.Arrange();
+        }
+        layouts.Clear();
+    }
+
+    internal void ProcessInput()
+    {
+        var input = host.Input;
+        if (input.TouchCount == 0 && captured.Count == 0) return;
+        Layout();
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            var t = input.GetTouch(i);
+            switch (t.Phase)
+            {
+                case TouchPhase.Began:
+                    if (captured.ContainsKey(t.FingerId)) Release(t.FingerId, t.Position, canceled: true);
+                    var handler = HitTest(t.Position);
+                    if (handler is not null)
+                    {
+                        captured[t.FingerId] = handler;
+                        handler.OnPointerDown(t.FingerId, t.Position);
+                    }
+                    break;
+                case TouchPhase.Moved:
+                case TouchPhase.Stationary:
+                    if (captured.TryGetValue(t.FingerId, out var h) && Live(h)) h.OnPointerDrag(t.FingerId, t.Position);
+                    break;
+                case TouchPhase.Ended:
+                case TouchPhase.Canceled:
+                    Release(t.FingerId, t.Position, t.Phase == TouchPhase.Canceled);
+                    break;
+            }
+        }
+    }
+
+    private void Release(int finger, Vector2 position, bool canceled)
+    {
+        if (!captured.Remove(finger, out var h)) return;
+        if (Live(h)) h.OnPointerUp(finger, position, canceled);
+    }
+
+    private static bool Live(IPointerHandler h) => h is Component c && c.IsActiveAndEnabled;
+
+    /// <summary>The handler of the topmost touch-catching graphic under the point: last drawn wins.</summary>
+    public IPointerHandler? HitTest(Vector2 point)
+    {
+        for (int ci = canvases.Count - 1; ci >= 0; ci--)
+        {
+            var canvas = canvases[ci];
+            if (!canvas.IsActiveAndEnabled) continue;
+            scratch.Clear();
+            canvas.GameObject.GetComponentsInChildren(scratch);
+            for (int i = scratch.Count - 1; i >= 0; i--)
+            {
+                var g = scratch[i];
+                if (!g.RaycastTarget || !g.Enabled) continue;
+                var rect = g.Rect;
+                if (rect is null || !rect.ScreenRect.Contains(point)) continue;
+                var handler = g.GetComponentInParent<IPointerHandler>();
+                if (handler is Component hc && hc.IsActiveAndEnabled)
+                {
+                    scratch.Clear();
+                    return handler;
+                }
+                // A graphic that catches touches without a handler still blocks what lies beneath.
+                scratch.Clear();
+                return null;
+            }
+        }
+        scratch.Clear();
+        return null;
+    }
+}
