@@ -1,32 +1,42 @@
 using System.Diagnostics;
 using DogQuests.Desktop.Audio;
+using DogQuests.Desktop.Input;
 using DogQuests.Desktop.Rendering;
+using DogQuests.Platform.Engine;
 using Raylib_cs;
 
 namespace DogQuests.Desktop;
 
-/// <summary>The window and its loop: one instance per run of the executable.</summary>
+/// <summary>
+/// The window and its loop: one instance per run of the executable. Each frame reads input into
+/// the host, steps it, draws the 3D scene and then the canvases.
+/// </summary>
 public sealed class DesktopApp
 {
     public const string Title = "Dog Quests";
     public const int TargetFps = 60;
 
+    /// <summary>With --frames every frame advances this much, so scripted runs see the same game.</summary>
+    public const float ScriptedFrameTime = 1f / TargetFps;
+
     private readonly DesktopOptions options;
     private readonly TextWriter output;
-    private readonly TextWriter errors;
 
-    public DesktopApp(DesktopOptions options, TextWriter output, TextWriter errors)
+    public DesktopApp(DesktopOptions options, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
-        ArgumentNullException.ThrowIfNull(errors);
         this.options = options;
         this.output = output;
-        this.errors = errors;
     }
+
+    /// <summary>Every scene a desktop run can start; the game's scenes join here.</summary>
+    public static void RegisterScenes(Host host) => ShowcaseScene.Register(host);
 
     public int Run()
     {
+        using var host = DesktopHost.Create(options.DataDir);
+        RegisterScenes(host);
         var bench = options.BenchFrames is not null;
         var flags = ConfigFlags.ResizableWindow;
         if (!bench)
@@ -38,15 +48,15 @@ public sealed class DesktopApp
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            errors.WriteLine("Error: the window could not be opened.");
+            host.Log.Error("The window could not be opened.");
             return 1;
         }
-        // Esc belongs to the game (back/pause), not to Raylib.
+        // Esc belongs to the game (back, pause), not to Raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(bench ? 0 : TargetFps);
         try
         {
-            return RunLoop();
+            return RunLoop(host);
         }
         finally
         {
@@ -54,35 +64,54 @@ public sealed class DesktopApp
         }
     }
 
-    private int RunLoop()
+    private int RunLoop(DesktopHost host)
     {
-        using var font = UiFont.Load(ShowcaseScene.Texts, Warn);
-        using var pass = MeshPass.Load(Warn);
-        using var audio = RaylibAudioOutput.Open(Warn);
-        var scene = new ShowcaseScene();
+        using var font = UiFont.Load(ShowcaseScene.Texts, host.Log.Warning);
+        using var pass = MeshPass.Load(host.Log.Warning);
+        using var textures = new TextureCache();
+        using var audio = RaylibAudioOutput.Open(host.Log);
+        host.Audio.Output = audio;
+        var scene = new SceneRenderer(pass);
+        var canvas = new CanvasRenderer(font, textures);
+        var input = new DesktopInput();
         var stats = new FrameTimeStats();
         var clock = new Stopwatch();
         var limit = options.FrameLimit;
         var exitCode = 0;
-        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+
+        input.Poll(host);
+        host.Start(StartScene(host));
+        for (var frame = 1; ; frame++)
         {
             clock.Restart();
-            var last = frame == limit;
-            audio.Update();
+            // A closed window still gets its last frame drawn, so --screenshot sees the end state.
+            var last = frame == limit || Raylib.WindowShouldClose();
+            input.Poll(host);
+            host.Step(limit is null ? Raylib.GetFrameTime() : ScriptedFrameTime);
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(ShowcaseScene.Background);
-            scene.Draw(pass, font, (float)Raylib.GetTime(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (last && options.Screenshot is { } file && !Screenshot.Save(file, Warn))
+            scene.Draw(host);
+            canvas.Draw(host);
+            if (last && options.Screenshot is { } file && !Screenshot.Save(file, host.Log.Error))
                 exitCode = 1;
             Raylib.EndDrawing();
+            textures.EndFrame();
             stats.Add(clock.Elapsed.TotalMilliseconds);
             if (last)
                 break;
         }
+        host.Audio.Output = null;
         if (options.BenchFrames is not null)
             output.WriteLine(stats.Summary());
         return exitCode;
     }
 
-    private void Warn(string message) => errors.WriteLine($"Warning: {message}");
+    private string StartScene(Host host)
+    {
+        const string mainMenu = "MainMenu";
+        var fallback = host.Scenes.IsRegistered(mainMenu) ? mainMenu : ShowcaseScene.Name;
+        if (options.Scene is null || host.Scenes.IsRegistered(options.Scene))
+            return options.Scene ?? fallback;
+        host.Log.Error($"Scene '{options.Scene}' is not registered; starting '{fallback}'.");
+        return fallback;
+    }
 }

@@ -16,6 +16,6 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        return new DesktopApp(options, Console.Out, Console.Error).Run();
+        return new DesktopApp(options, Console.Out).Run();
     }
 }

@@ -1,189 +1,144 @@
+using DogQuests.Platform.Audio;
+using DogQuests.Platform.Logging;
 using Raylib_cs;
 
 namespace DogQuests.Desktop.Audio;
 
 /// <summary>
-/// Plays mono float clips through Raylib. Each clip becomes a Raylib sound the first time it is
-/// played; each playing source gets its own alias so two sources can play one clip at once.
-/// Looping sources are restarted when they run out. With no sound device everything is a
-/// silent no-op after one warning.
+/// Plays the platform's clips through Raylib. A clip becomes a Raylib sound the first time it is
+/// played; every voice gets its own alias of it, so one clip can sound several times at once.
+/// Loops restart when they run out; finished voices are freed once a frame. With no sound device
+/// everything is a silent no-op after one warning (the platform still tracks what "plays").
 /// </summary>
-public sealed unsafe class RaylibAudioOutput : IDisposable
+public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
-    private readonly Dictionary<float[], Sound> sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<object, Voice> voices = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Voice> oneShots = [];
+    private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Voice> voices = [];
+    private readonly List<int> finished = [];
+    private readonly Log log;
     private bool disposed;
 
-    private RaylibAudioOutput(bool ready) => IsReady = ready;
+    private RaylibAudioOutput(bool ready, Log log)
+    {
+        IsReady = ready;
+        this.log = log;
+    }
 
     public bool IsReady { get; }
 
-    public static RaylibAudioOutput Open(Action<string> warn)
+    public int VoiceCount => voices.Count;
+
+    public static RaylibAudioOutput Open(Log log)
     {
-        ArgumentNullException.ThrowIfNull(warn);
+        ArgumentNullException.ThrowIfNull(log);
         Raylib.InitAudioDevice();
         var ready = Raylib.IsAudioDeviceReady();
         if (!ready)
-            warn("No sound device; the game runs silently.");
-        return new RaylibAudioOutput(ready);
+            log.Warning("No sound device; the game runs silently.");
+        return new RaylibAudioOutput(ready, log);
     }
 
-    /// <summary>Starts (or restarts) the clip on a source, replacing what it played before.</summary>
-    public void Play(object source, float[] samples, int sampleRate, float volume, bool loop)
+    public void Play(int voice, AudioClip clip, float volume, bool loop)
     {
-        ArgumentNullException.ThrowIfNull(source);
-        ArgumentNullException.ThrowIfNull(samples);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        ArgumentNullException.ThrowIfNull(clip);
         if (!IsReady || disposed)
             return;
-        if (voices.TryGetValue(source, out var voice) && voice.Samples != samples)
-        {
-            voice.Release();
-            voices.Remove(source);
-            voice = null;
-        }
-        if (voice is null)
-        {
-            voice = new Voice(samples, Raylib.LoadSoundAlias(SoundFor(samples, sampleRate)));
-            voices[source] = voice;
-        }
-        voice.Loop = loop;
-        voice.Start(volume);
+        Free(voice);
+        if (SoundFor(clip) is not { } sound)
+            return;
+        var alias = Raylib.LoadSoundAlias(sound);
+        voices[voice] = new Voice(alias, loop);
+        Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlaySound(alias);
     }
 
-    /// <summary>Plays the clip once on its own, beside whatever the source plays.</summary>
-    public void PlayOneShot(float[] samples, int sampleRate, float volume)
+    public void Stop(int voice)
     {
-        ArgumentNullException.ThrowIfNull(samples);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         if (!IsReady || disposed)
             return;
-        var voice = new Voice(samples, Raylib.LoadSoundAlias(SoundFor(samples, sampleRate)));
-        oneShots.Add(voice);
-        voice.Start(volume);
+        Free(voice);
     }
 
-    public void Stop(object source)
+    public void SetVolume(int voice, float volume)
     {
-        ArgumentNullException.ThrowIfNull(source);
-        if (voices.TryGetValue(source, out var voice))
-            voice.Stop();
+        if (voices.TryGetValue(voice, out var v))
+            Raylib.SetSoundVolume(v.Sound, Math.Clamp(volume, 0f, 1f));
     }
 
-    public void SetVolume(object source, float volume)
-    {
-        ArgumentNullException.ThrowIfNull(source);
-        if (voices.TryGetValue(source, out var voice))
-            voice.SetVolume(volume);
-    }
+    public bool IsPlaying(int voice) => voices.ContainsKey(voice);
 
-    public bool IsPlaying(object source)
-    {
-        ArgumentNullException.ThrowIfNull(source);
-        return voices.TryGetValue(source, out var voice) && voice.IsPlaying;
-    }
-
-    /// <summary>The source is gone: free its voice.</summary>
-    public void Release(object source)
-    {
-        ArgumentNullException.ThrowIfNull(source);
-        if (voices.Remove(source, out var voice))
-            voice.Release();
-    }
-
-    /// <summary>Once a frame: restart finished loops and free finished one-shots.</summary>
     public void Update()
     {
         if (!IsReady || disposed)
             return;
-        foreach (var voice in voices.Values)
+        finished.Clear();
+        foreach (var (id, voice) in voices)
         {
-            if (voice.Loop && voice.Started && !Raylib.IsSoundPlaying(voice.Sound))
+            if (Raylib.IsSoundPlaying(voice.Sound))
+                continue;
+            if (voice.Loop)
                 Raylib.PlaySound(voice.Sound);
+            else
+                finished.Add(id);
         }
-        for (var i = oneShots.Count - 1; i >= 0; i--)
-        {
-            if (!Raylib.IsSoundPlaying(oneShots[i].Sound))
-            {
-                oneShots[i].Release();
-                oneShots.RemoveAt(i);
-            }
-        }
+        foreach (var id in finished)
+            Free(id);
     }
 
     public void Dispose()
     {
         if (disposed)
             return;
-        disposed = true;
-        foreach (var voice in voices.Values)
-            voice.Release();
-        foreach (var voice in oneShots)
-            voice.Release();
-        voices.Clear();
-        oneShots.Clear();
+        foreach (var id in voices.Keys.ToArray())
+            Free(id);
         foreach (var sound in sounds.Values)
             Raylib.UnloadSound(sound);
         sounds.Clear();
+        disposed = true;
         if (IsReady)
             Raylib.CloseAudioDevice();
     }
 
-    private Sound SoundFor(float[] samples, int sampleRate)
+    private void Free(int voice)
     {
-        if (sounds.TryGetValue(samples, out var sound))
+        if (!voices.Remove(voice, out var v))
+            return;
+        Raylib.StopSound(v.Sound);
+        Raylib.UnloadSoundAlias(v.Sound);
+    }
+
+    private Sound? SoundFor(AudioClip clip)
+    {
+        if (sounds.TryGetValue(clip, out var sound))
             return sound;
-        var pcm = PcmConversion.ToInt16(samples);
+        var frames = clip.Samples.Length / clip.Channels;
+        if (frames == 0)
+        {
+            log.Warning($"Sound '{clip.Name}' has no samples; not played.");
+            return null;
+        }
+        var pcm = PcmConversion.ToInt16(clip.Samples.AsSpan(0, frames * clip.Channels));
         fixed (short* data = pcm)
         {
             // Raylib copies the samples into the sound, so the managed buffer may go afterwards.
             var wave = new Wave
             {
-                SampleCount = (uint)pcm.Length,
-                SampleRate = (uint)sampleRate,
+                SampleCount = (uint)frames,
+                SampleRate = (uint)clip.SampleRate,
                 SampleSize = 16,
-                Channels = 1,
+                Channels = (uint)clip.Channels,
                 Data = data,
             };
             sound = Raylib.LoadSoundFromWave(wave);
         }
-        sounds[samples] = sound;
+        if (!Raylib.IsSoundValid(sound))
+        {
+            log.Warning($"Sound '{clip.Name}' could not be loaded; not played.");
+            return null;
+        }
+        sounds[clip] = sound;
         return sound;
     }
 
-    private sealed class Voice(float[] samples, Sound sound)
-    {
-        public float[] Samples { get; } = samples;
-
-        public Sound Sound { get; } = sound;
-
-        public bool Loop { get; set; }
-
-        /// <summary>Set by play, cleared by stop: a loop only restarts while it is wanted.</summary>
-        public bool Started { get; private set; }
-
-        public bool IsPlaying => Started && (Loop || Raylib.IsSoundPlaying(Sound));
-
-        public void Start(float volume)
-        {
-            Started = true;
-            SetVolume(volume);
-            Raylib.PlaySound(Sound);
-        }
-
-        public void Stop()
-        {
-            Started = false;
-            Raylib.StopSound(Sound);
-        }
-
-        public void SetVolume(float volume) => Raylib.SetSoundVolume(Sound, Math.Clamp(volume, 0f, 1f));
-
-        public void Release()
-        {
-            Raylib.StopSound(Sound);
-            Raylib.UnloadSoundAlias(Sound);
-        }
-    }
+    private readonly record struct Voice(Sound Sound, bool Loop);
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using DogQuests.Platform.Engine;
 using Raylib_cs;
+using EngineColor = DogQuests.Platform.Engine.Color;
 
 namespace DogQuests.Desktop.Rendering;
 
@@ -67,14 +69,14 @@ public sealed class MeshPass : IDisposable
         Rlgl.SetCullFace(CullFront);
     }
 
-    public void Draw(PrimitiveShape shape, Matrix4x4 world, Color color)
+    public void Draw(PrimitiveShape shape, Matrix4x4 world, EngineColor color)
     {
         if (!inPass)
             throw new InvalidOperationException("Draw outside Begin/End.");
         var mirrored = RaylibSpace.Mirrors(world);
         if (mirrored)
             Rlgl.SetCullFace(CullBack);
-        shader.Draw(meshes[shape], RaylibSpace.ToRaylib(world), color);
+        shader.Draw(meshes[shape], RaylibSpace.ToRaylib(world), ColorConversion.ToRaylib(color));
         if (mirrored)
             Rlgl.SetCullFace(CullFront);
     }

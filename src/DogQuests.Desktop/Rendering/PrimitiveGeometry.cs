@@ -1,4 +1,5 @@
 using System.Numerics;
+using DogQuests.Platform.Engine;
 
 namespace DogQuests.Desktop.Rendering;
 

@@ -1,3 +1,4 @@
+using DogQuests.Platform.Engine;
 using Raylib_cs;
 
 namespace DogQuests.Desktop.Rendering;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DogQuests.Desktop.Rendering;
+using DogQuests.Platform.Engine;
 
 namespace DogQuests.Desktop.Tests.Rendering;
 
