@@ -15,7 +15,7 @@ public sealed class TouchTracker
 
     public IReadOnlyCollection<int> HeldFingers => held.Keys;
 
-    /// <summary>This frame's touches, for the points down now (finger id and screen position).</summary>
+    /// <summary>This frame's touches (a copy the caller may keep), for the points down now.</summary>
     public IReadOnlyList<Touch> Update(IEnumerable<(int FingerId, Vector2 Position)> down)
     {
         ArgumentNullException.ThrowIfNull(down);
@@ -38,7 +38,7 @@ public sealed class TouchTracker
             touches.Add(new Touch(finger, TouchPhase.Ended, position));
             held.Remove(finger);
         }
-        return touches;
+        return [.. touches];
     }
 
     public IReadOnlyList<Touch> CancelAll()
@@ -47,6 +47,6 @@ public sealed class TouchTracker
         foreach (var (finger, position) in held)
             touches.Add(new Touch(finger, TouchPhase.Canceled, position));
         held.Clear();
-        return touches;
+        return [.. touches];
     }
 }

@@ -10,7 +10,7 @@ namespace DogQuests.Desktop.Rendering;
 /// points of every text we were told about. A text with letters outside the atlas rebuilds it
 /// once, so a late string still draws right. Without a font file, Raylib's own font is used.
 /// </summary>
-public sealed class UiFont : IDisposable
+public sealed class UiFont : ITextMeasure, IDisposable
 {
     /// <summary>Glyph size in the atlas; larger text is scaled up with bilinear filtering.</summary>
     public const int AtlasSize = 48;
