@@ -17,7 +17,10 @@ internal static class DesktopProcess
         return false;
     }
 
-    public static (int ExitCode, string Output, string Errors) Run(params string[] args)
+    public static (int ExitCode, string Output, string Errors) Run(params string[] args) => Run(null, args);
+
+    /// <summary>Runs the executable; <paramref name="whileRunning"/> gets its process id to drive the window meanwhile.</summary>
+    public static (int ExitCode, string Output, string Errors) Run(Action<int>? whileRunning, params string[] args)
     {
         var program = typeof(DesktopApp).Assembly.Location;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -33,11 +36,33 @@ internal static class DesktopProcess
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the desktop executable.");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke(process.Id);
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"The desktop executable did not exit within {Timeout.TotalSeconds} s.");
         }
         return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>Runs xdotool with the arguments and gives back what it printed.</summary>
+    public static string XDoTool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start xdotool.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill();
+            throw new TimeoutException("xdotool did not finish.");
+        }
+        return output.Result.Trim();
     }
 }

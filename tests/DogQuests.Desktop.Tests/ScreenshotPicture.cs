@@ -45,14 +45,17 @@ internal sealed unsafe class ScreenshotPicture
     public int DistinctColors => pixels.Select(p => (p.R, p.G, p.B)).Distinct().Count();
 
     /// <summary>Where the pixels of a kind lie: their count and the mean position, 0..1 across and down.</summary>
-    public (int Count, float X, float Y) Find(Func<Color, bool> kind)
+    public (int Count, float X, float Y) Find(Func<Color, bool> kind) => Find((_, _, c) => kind(c));
+
+    /// <summary>As above, for pixels picked by position (pixels from the top left) and colour.</summary>
+    public (int Count, float X, float Y) Find(Func<int, int, Color, bool> kind)
     {
         long count = 0, sumX = 0, sumY = 0;
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
             {
-                if (!kind(pixels[y * Width + x]))
+                if (!kind(x, y, pixels[y * Width + x]))
                     continue;
                 count++;
                 sumX += x;

@@ -12,7 +12,7 @@ public class WindowTests(ITestOutputHelper output)
         var shot = Path.Combine(Path.GetTempPath(), $"dogquests-window-{Guid.NewGuid():N}", "shot.png");
         try
         {
-            var (exitCode, _, errors) = DesktopProcess.Run("--frames", "5", "--width", "640", "--height", "360", "--screenshot", shot);
+            var (exitCode, _, errors) = DesktopProcess.Run("--frames", "5", "--width", "640", "--height", "360", "--data-dir", Path.GetDirectoryName(shot)!, "--screenshot", shot);
 
             Assert.True(exitCode == 0, errors);
             Assert.True(File.Exists(shot), "no screenshot written");
@@ -39,14 +39,58 @@ public class WindowTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Showcase_MouseClickAndHeldKey_ReachTheButtonAndTheJoystick()
+    {
+        if (!DesktopProcess.HasDisplay(output))
+            return;
+        var folder = Path.Combine(Path.GetTempPath(), $"dogquests-input-{Guid.NewGuid():N}");
+        var shot = Path.Combine(folder, "shot.png");
+        try
+        {
+            // Enough frames for xdotool to find the window and act; slow machines only stretch the run.
+            var (exitCode, stdout, errors) = DesktopProcess.Run(
+                _ =>
+                {
+                    var window = DesktopProcess.XDoTool("search", "--sync", "--name", "^Dog Quests$").Split('\n')[0];
+                    DesktopProcess.XDoTool("windowfocus", window);
+                    // The button at the top right of the 640x360 window; a press shorter than a frame would go unseen.
+                    DesktopProcess.XDoTool("mousemove", "--window", window, "563", "32", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+                    DesktopProcess.XDoTool("keydown", "d");
+                },
+                "--frames", "180", "--width", "640", "--height", "360", "--data-dir", folder, "--screenshot", shot);
+            DesktopProcess.XDoTool("keyup", "d");
+
+            Assert.True(exitCode == 0, errors);
+            Assert.Contains(string.Format(DogQuests.Desktop.Rendering.ShowcaseScene.ClickLogLine, 1), stdout);
+            // The joystick's knob sits at x 565 when idle; D pushes it right by its range (45 px here).
+            var knob = ScreenshotPicture.Load(shot).Find((x, y, c) => x > 500 && y > 220 && c.R > 240 && c.G > 240 && c.B > 240);
+            Assert.True(knob.Count > 200 && knob.X * 640 > 590, $"the knob should have moved right: {knob}");
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void BenchFrames_UnderADisplay_PrintsFrameTimePercentiles()
     {
         if (!DesktopProcess.HasDisplay(output))
             return;
 
-        var (exitCode, stdout, errors) = DesktopProcess.Run("--bench-frames", "20", "--width", "320", "--height", "180");
+        var folder = Path.Combine(Path.GetTempPath(), $"dogquests-bench-{Guid.NewGuid():N}");
+        try
+        {
+            var (exitCode, stdout, errors) = DesktopProcess.Run("--bench-frames", "20", "--width", "320", "--height", "180", "--data-dir", folder);
 
-        Assert.True(exitCode == 0, errors);
-        Assert.Matches(@"frame time over 20 frames \(ms\): median [0-9.]+, 95th [0-9.]+, 99th [0-9.]+, worst [0-9.]+", stdout);
+            Assert.True(exitCode == 0, errors);
+            Assert.Matches(@"frame time over 20 frames \(ms\): median [0-9.]+, 95th [0-9.]+, 99th [0-9.]+, worst [0-9.]+", stdout);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
     }
 }

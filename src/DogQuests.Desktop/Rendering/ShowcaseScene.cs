@@ -16,6 +16,7 @@ public static class ShowcaseScene
 {
     public const string Name = "DesktopShowcase";
     public const string ButtonLabel = "Clicks: {0}";
+    public const string ClickLogLine = "Showcase button clicked ({0}).";
 
     public static readonly Vector2 ReferenceResolution = new(1280, 720);
 
@@ -64,7 +65,11 @@ public static class ShowcaseScene
         var clicks = button.AddComponent<Button>();
         var label = Label(host, button.Transform, string.Format(ButtonLabel, 0), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 70f), 32f, TextAlign.Center, Color.White);
         var count = 0;
-        clicks.OnClick.AddListener(() => label.Value = string.Format(ButtonLabel, ++count));
+        clicks.OnClick.AddListener(() =>
+        {
+            label.Value = string.Format(ButtonLabel, ++count);
+            host.Log.Info(string.Format(ClickLogLine, count));
+        });
 
         var disabled = Widget(host, canvasObject.Transform, "Disabled button", new Vector2(1f, 1f), new Vector2(-24f, -120f), new Vector2(260f, 60f));
         disabled.AddComponent<Image>().Color = Color.FromBytes(250, 160, 40);
