@@ -1,18 +1,59 @@
+using DogQuests.Platform.Audio;
 using DogQuests.Platform.Engine;
 
 namespace DogQuests.Game.Menus;
 
+/// <summary>
+/// One looping background tune for the whole run. Only the music buttons start and stop it;
+/// a scene load never does, so music switched off in one scene stays off in the next.
+/// </summary>
 public sealed class MusicManager : Component
 {
+    public AudioClip? backgroundMusic;
+    private AudioSource? audioSource;
+
     public static MusicManager? Instance
     {
         get => Host.Current.GetInstance<MusicManager>();
         private set => Host.Current.SetInstance(value);
     }
 
-    public bool IsPlaying() => false;
+    protected override void Awake()
+    {
+        if (Instance is not null)
+        {
+            // Every menu and level scene carries a copy so any of them can be started first.
+            DestroyImmediate(GameObject);
+            return;
+        }
+        Instance = this;
+        DontDestroyOnLoad(GameObject);
+        audioSource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+    }
 
-    public void PlayMusic() { }
+    protected override void Start()
+    {
+        if (!audioSource.IsAlive()) return;
+        audioSource.Clip = backgroundMusic;
+        audioSource.Loop = true;
+        audioSource.PlayOnAwake = true;
+        PlayMusic();
+    }
 
-    public void StopMusic() { }
+    public bool IsPlaying() => audioSource.IsAlive() && audioSource.IsPlaying;
+
+    public void PlayMusic()
+    {
+        if (audioSource.IsAlive()) audioSource.Play();
+    }
+
+    public void StopMusic()
+    {
+        if (audioSource.IsAlive()) audioSource.Stop();
+    }
+
+    public void SetVolume(float volume)
+    {
+        if (audioSource.IsAlive()) audioSource.Volume = Math.Clamp(volume, 0f, 1f);
+    }
 }

@@ -195,6 +195,7 @@ public class Host : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        Physics.Dispose();
         if (current == this) current = previous;
         GC.SuppressFinalize(this);
     }

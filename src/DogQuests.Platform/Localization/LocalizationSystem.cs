@@ -9,8 +9,12 @@ namespace DogQuests.Platform.Localization;
 /// </summary>
 public sealed class LocalizationSystem
 {
+    private const int MinPruneCount = 64;
+
     private readonly Host host;
-    private readonly List<StringLookupOperation> waiting = new();
+    // Weak, so lookups that callers dropped before start-up (a list redrawn every frame) do not pile up.
+    private readonly List<WeakReference<StringLookupOperation>> waiting = new();
+    private int pruneAt = MinPruneCount;
     private Locale? selected;
 
     internal LocalizationSystem(Host host) => this.host = host;
@@ -49,8 +53,10 @@ public sealed class LocalizationSystem
             foreach (var l in list) Settings.AvailableLocales.Add(l);
             selected ??= Settings.AvailableLocales.GetLocale(Settings.FallbackCode) ?? Settings.AvailableLocales.Locales.FirstOrDefault();
             op.IsDone = true;
-            foreach (var w in waiting) Resolve(w);
+            foreach (var w in waiting)
+                if (w.TryGetTarget(out var lookup)) Resolve(lookup);
             waiting.Clear();
+            pruneAt = MinPruneCount;
         });
         return op;
     }
@@ -60,8 +66,21 @@ public sealed class LocalizationSystem
     {
         var op = new StringLookupOperation(table, key);
         if (IsInitialized) Resolve(op);
-        else waiting.Add(op);
+        else Wait(op);
         return op;
+    }
+
+    /// <summary>Entries kept for start-up, dropped ones included until the next prune.</summary>
+    internal int WaitingCount => waiting.Count;
+
+    private void Wait(StringLookupOperation op)
+    {
+        if (waiting.Count >= pruneAt)
+        {
+            waiting.RemoveAll(w => !w.TryGetTarget(out _));
+            pruneAt = Math.Max(MinPruneCount, waiting.Count * 2);
+        }
+        waiting.Add(new WeakReference<StringLookupOperation>(op));
     }
 
     private void Resolve(StringLookupOperation op)

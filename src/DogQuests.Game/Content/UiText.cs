@@ -1,0 +1,50 @@
+namespace DogQuests.Game.Content;
+
+// Keys of the "UI" string table; scene code names labels through these so a typo fails the build, not the screen.
+public static class UiText
+{
+    public const string Table = "UI";
+
+    public const string MenuPlay = "menu.play";
+    public const string MenuShop = "menu.shop";
+    public const string MenuSettings = "menu.settings";
+    public const string MenuCredits = "menu.credits";
+    public const string MenuLanguage = "menu.language";
+    public const string MenuMusic = "menu.music";
+    public const string MenuReset = "menu.reset";
+    public const string MenuResetDone = "menu.reset_done";
+    public const string MenuRate = "menu.rate";
+
+    public const string AdsCoins = "ads.coins";
+    public const string AdsWatch = "ads.watch";
+
+    public const string CommonBack = "common.back";
+    public const string CommonClose = "common.close";
+
+    public const string PauseTitle = "pause.title";
+    public const string PauseResume = "pause.resume";
+    public const string PauseExit = "pause.exit";
+
+    public const string SettingsTitle = "settings.title";
+    public const string SettingsSensitivity = "settings.sensitivity";
+
+    public const string CongratsTitle = "congrats.title";
+    public const string CongratsMenu = "congrats.menu";
+
+    public const string CreditsTitle = "credits.title";
+    public const string CreditsText = "credits.text";
+
+    // Formatted with the level number as {0}.
+    public const string LevelLabel = "level.label";
+    public const string LevelLocked = "level.locked";
+    public const string LevelQuests = "level.quests";
+    public const string LevelProgress = "level.progress";
+
+    public const string ShopTitle = "shop.title";
+    public const string ShopSpeed = "shop.speed";
+    public const string ShopHeight = "shop.height";
+    public const string ShopPrice = "shop.price";
+    public const string ShopCoins = "shop.coins";
+
+    public const string LanguageTitle = "language.title";
+}
