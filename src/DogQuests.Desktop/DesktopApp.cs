@@ -66,7 +66,8 @@ public sealed class DesktopApp
 
     private int RunLoop(DesktopHost host)
     {
-        using var font = UiFont.Load(ShowcaseScene.Texts, host.Log.Warning);
+        var texts = ContentTexts.Read(Path.Combine(AppContext.BaseDirectory, "Content"), host.Log.Warning);
+        using var font = UiFont.Load(texts.Concat(ShowcaseScene.Texts), host.Log.Warning);
         using var pass = MeshPass.Load(host.Log.Warning);
         using var textures = new TextureCache();
         using var audio = RaylibAudioOutput.Open(host.Log);
