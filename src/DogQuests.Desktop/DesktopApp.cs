@@ -87,6 +87,8 @@ public sealed class DesktopApp
             clock.Restart();
             // A closed window still gets its last frame drawn, so --screenshot sees the end state.
             var last = frame == limit || Raylib.WindowShouldClose();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                Raylib.ToggleBorderlessWindowed();
             input.Poll(host);
             host.Step(limit is null ? Raylib.GetFrameTime() : ScriptedFrameTime);
             Raylib.BeginDrawing();

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using DogQuests.Platform.Audio;
 using DogQuests.Platform.Logging;
 using Raylib_cs;
@@ -5,14 +6,16 @@ using Raylib_cs;
 namespace DogQuests.Desktop.Audio;
 
 /// <summary>
-/// Plays the platform's clips through Raylib. A clip becomes a Raylib sound the first time it is
-/// played; every voice gets its own alias of it, so one clip can sound several times at once.
-/// Loops restart when they run out; finished voices are freed once a frame. With no sound device
-/// everything is a silent no-op after one warning (the platform still tracks what "plays").
+/// Plays the platform's clips through Raylib. A one-shot voice plays an alias of the clip's sound
+/// (made on first use), so one clip can sound several times at once. A looping voice streams the
+/// clip as music, which Raylib loops without a gap. Finished voices are freed once a frame. With
+/// no sound device everything is a silent no-op after one warning (the platform still tracks
+/// what "plays").
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, WavImage> wavs = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> voices = [];
     private readonly List<int> finished = [];
     private readonly Log log;
@@ -44,11 +47,30 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         if (!IsReady || disposed)
             return;
         Free(voice);
+        volume = Math.Clamp(volume, 0f, 1f);
+        if (loop)
+        {
+            if (WavFor(clip) is not { } wav)
+                return;
+            Music music;
+            fixed (byte* type = ".wav\0"u8)
+                music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)wav.Data, wav.Length);
+            if (!Raylib.IsMusicValid(music))
+            {
+                log.Warning($"Sound '{clip.Name}' could not be streamed; not played.");
+                return;
+            }
+            music.Looping = true;
+            voices[voice] = Voice.Streamed(music);
+            Raylib.SetMusicVolume(music, volume);
+            Raylib.PlayMusicStream(music);
+            return;
+        }
         if (SoundFor(clip) is not { } sound)
             return;
         var alias = Raylib.LoadSoundAlias(sound);
-        voices[voice] = new Voice(alias, loop);
-        Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
+        voices[voice] = Voice.OneShot(alias);
+        Raylib.SetSoundVolume(alias, volume);
         Raylib.PlaySound(alias);
     }
 
@@ -61,8 +83,13 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void SetVolume(int voice, float volume)
     {
-        if (voices.TryGetValue(voice, out var v))
-            Raylib.SetSoundVolume(v.Sound, Math.Clamp(volume, 0f, 1f));
+        if (!voices.TryGetValue(voice, out var v))
+            return;
+        volume = Math.Clamp(volume, 0f, 1f);
+        if (v.IsStreamed)
+            Raylib.SetMusicVolume(v.Music, volume);
+        else
+            Raylib.SetSoundVolume(v.Sound, volume);
     }
 
     public bool IsPlaying(int voice) => voices.ContainsKey(voice);
@@ -74,12 +101,17 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         finished.Clear();
         foreach (var (id, voice) in voices)
         {
-            if (Raylib.IsSoundPlaying(voice.Sound))
-                continue;
-            if (voice.Loop)
-                Raylib.PlaySound(voice.Sound);
-            else
+            if (voice.IsStreamed)
+            {
+                // Streams are fed from here; a stream that stopped anyway (device hiccup) starts again.
+                if (!Raylib.IsMusicStreamPlaying(voice.Music))
+                    Raylib.PlayMusicStream(voice.Music);
+                Raylib.UpdateMusicStream(voice.Music);
+            }
+            else if (!Raylib.IsSoundPlaying(voice.Sound))
+            {
                 finished.Add(id);
+            }
         }
         foreach (var id in finished)
             Free(id);
@@ -94,6 +126,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         foreach (var sound in sounds.Values)
             Raylib.UnloadSound(sound);
         sounds.Clear();
+        foreach (var wav in wavs.Values)
+            NativeMemory.Free((void*)wav.Data);
+        wavs.Clear();
         disposed = true;
         if (IsReady)
             Raylib.CloseAudioDevice();
@@ -103,27 +138,39 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (!voices.Remove(voice, out var v))
             return;
-        Raylib.StopSound(v.Sound);
-        Raylib.UnloadSoundAlias(v.Sound);
+        if (v.IsStreamed)
+        {
+            Raylib.StopMusicStream(v.Music);
+            Raylib.UnloadMusicStream(v.Music);
+        }
+        else
+        {
+            Raylib.StopSound(v.Sound);
+            Raylib.UnloadSoundAlias(v.Sound);
+        }
+    }
+
+    private short[]? Pcm(AudioClip clip)
+    {
+        var frames = clip.Samples.Length / clip.Channels;
+        if (frames > 0)
+            return PcmConversion.ToInt16(clip.Samples.AsSpan(0, frames * clip.Channels));
+        log.Warning($"Sound '{clip.Name}' has no samples; not played.");
+        return null;
     }
 
     private Sound? SoundFor(AudioClip clip)
     {
         if (sounds.TryGetValue(clip, out var sound))
             return sound;
-        var frames = clip.Samples.Length / clip.Channels;
-        if (frames == 0)
-        {
-            log.Warning($"Sound '{clip.Name}' has no samples; not played.");
+        if (Pcm(clip) is not { } pcm)
             return null;
-        }
-        var pcm = PcmConversion.ToInt16(clip.Samples.AsSpan(0, frames * clip.Channels));
         fixed (short* data = pcm)
         {
             // Raylib copies the samples into the sound, so the managed buffer may go afterwards.
             var wave = new Wave
             {
-                SampleCount = (uint)frames,
+                SampleCount = (uint)(pcm.Length / clip.Channels),
                 SampleRate = (uint)clip.SampleRate,
                 SampleSize = 16,
                 Channels = (uint)clip.Channels,
@@ -140,5 +187,27 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         return sound;
     }
 
-    private readonly record struct Voice(Sound Sound, bool Loop);
+    private WavImage? WavFor(AudioClip clip)
+    {
+        if (wavs.TryGetValue(clip, out var wav))
+            return wav;
+        if (Pcm(clip) is not { } pcm)
+            return null;
+        // A music stream reads the file image while it plays, so it lives outside the managed heap until shutdown.
+        var bytes = WavEncoding.Encode(pcm, clip.Channels, clip.SampleRate);
+        var data = NativeMemory.Alloc((nuint)bytes.Length);
+        bytes.CopyTo(new Span<byte>(data, bytes.Length));
+        wav = new WavImage((nint)data, bytes.Length);
+        wavs[clip] = wav;
+        return wav;
+    }
+
+    private readonly record struct WavImage(nint Data, int Length);
+
+    private readonly record struct Voice(bool IsStreamed, Sound Sound, Music Music)
+    {
+        public static Voice OneShot(Sound sound) => new(false, sound, default);
+
+        public static Voice Streamed(Music music) => new(true, default, music);
+    }
 }
