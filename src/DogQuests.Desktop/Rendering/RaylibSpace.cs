@@ -40,11 +40,13 @@ public static class RaylibSpace
     }
 
     /// <summary>True when a world matrix mirrors (negative scale), so its triangles wind the other way.</summary>
-    public static bool Mirrors(Matrix4x4 world)
-    {
-        var det = world.M11 * (world.M22 * world.M33 - world.M23 * world.M32)
-                - world.M12 * (world.M21 * world.M33 - world.M23 * world.M31)
-                + world.M13 * (world.M21 * world.M32 - world.M22 * world.M31);
-        return det < 0f;
-    }
+    public static bool Mirrors(Matrix4x4 world) => Determinant3(world) < 0f;
+
+    /// <summary>True when a world matrix squashes the shape flat (a zero scale): nothing to see, and no normals to light.</summary>
+    public static bool IsDegenerate(Matrix4x4 world) => MathF.Abs(Determinant3(world)) < 1e-12f || !float.IsFinite(Determinant3(world));
+
+    private static float Determinant3(Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32)
+        - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31)
+        + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 }

@@ -6,7 +6,7 @@ namespace DogQuests.Desktop.Rendering;
 
 /// <summary>
 /// What the 3D pass draws this frame, worked out without touching the GPU: the main camera and
-/// every enabled renderer on an active object, opaque ones in scene order, then see-through ones
+/// every enabled renderer on an active object (but none squashed flat or placed at infinity), opaque ones in scene order, then see-through ones
 /// from the farthest to the nearest so they blend over what lies behind them.
 /// </summary>
 public sealed class SceneDrawList
@@ -56,7 +56,10 @@ public sealed class SceneDrawList
             {
                 if (component is not Renderer { Enabled: true, IsDestroyed: false } renderer || renderer.Color.A <= 0f)
                     continue;
-                var item = new SceneDrawItem(renderer.Shape, renderer.WorldMatrix, renderer.Color);
+                var world = renderer.WorldMatrix;
+                if (RaylibSpace.IsDegenerate(world) || !float.IsFinite(world.M41 + world.M42 + world.M43))
+                    continue;
+                var item = new SceneDrawItem(renderer.Shape, world, renderer.Color);
                 if (renderer.Color.A < OpaqueAlpha)
                     seeThrough.Add((item, Vector3.DistanceSquared(item.World.Translation, Eye)));
                 else

@@ -8,7 +8,7 @@ namespace DogQuests.Desktop.Tests.Rendering;
 public class SceneDrawListTests
 {
     [Fact]
-    public void Build_SkipsWhatIsOffDisabledInvisibleOrRemoved()
+    public void Build_SkipsWhatIsOffDisabledInvisibleRemovedFlatOrLost()
     {
         using var host = new HeadlessHost();
         var names = new List<string>();
@@ -23,6 +23,8 @@ public class SceneDrawListTests
             Shape(h, "disabled", Vector3.Zero).GetComponent<Renderer>()!.Enabled = false;
             Shape(h, "clear", Vector3.Zero, Color.Clear);
             h.Objects.DestroyNow(Shape(h, "removed", Vector3.Zero));
+            Shape(h, "flat", Vector3.Zero).Transform.LocalScale = new Vector3(1f, 0f, 1f);
+            Shape(h, "lost", new Vector3(float.NaN, 0f, 0f));
             Shape(h, "also shown", Vector3.One, Color.Red);
         });
         host.Start("T");
