@@ -120,7 +120,9 @@ public sealed class UiFont : ITextMeasure, IDisposable
         var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
             return null;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Small labels shrink the atlas a lot; mipmaps keep them from sparkling.
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
 
