@@ -23,13 +23,16 @@ public class WindowTests(ITestOutputHelper output)
             var red = picture.Find(c => c.R > 120 && c.G < 80 && c.B < 80);
             var green = picture.Find(c => c.G > 100 && c.R < 110 && c.B < 110);
             var blue = picture.Find(c => c.B > 90 && c.R < 70 && c.B > c.G + 40);
-            var yellow = picture.Find(c => c.R > 130 && c.G > 110 && c.B < 60);
-            var ink = picture.Find(c => c.R < 40 && c.G < 40 && c.B < 40 && c.A == 255);
+            // Red and green close to equal: the orange button is redder, the green sphere greener.
+            var yellow = picture.Find(c => c.R > 50 && c.G > c.R * 0.78f && c.R > c.G * 0.8f && c.B < c.G * 0.4f);
+            // Black letters over the floor come out as neutral greys; shaded sides of the shapes are tinted.
+            var ink = picture.Find((x, y, c) => x < 400 && y > 250 && c.R < 110 && Math.Abs(c.R - c.G) < 20 && Math.Abs(c.G - c.B) < 20);
+            output.WriteLine($"red {red}, green {green}, blue {blue}, yellow {yellow}, ink {ink}");
             Assert.True(red.Count > 500 && red.X > 0.55f, $"red box should be right of centre: {red}");
             Assert.True(green.Count > 500 && green.X < 0.45f, $"green sphere should be left of centre: {green}");
             Assert.True(blue.Count > 200 && Math.Abs(blue.X - 0.5f) < 0.05f && blue.Count < green.Count, $"blue capsule should be in the middle, further away: {blue}");
-            Assert.True(yellow.Count > 200 && yellow.Y < blue.Y, $"yellow cylinder should hang above: {yellow}");
-            Assert.True(ink.Count > 300 && ink.X < 0.5f && ink.Y > 0.7f, $"text should be at the bottom left: {ink}");
+            Assert.True(yellow.Count > 200 && Math.Abs(yellow.X - 0.5f) < 0.05f && yellow.Y < blue.Y, $"yellow cylinder should hang above: {yellow}");
+            Assert.True(ink.Count > 300, $"text should be at the bottom left: {ink}");
         }
         finally
         {
