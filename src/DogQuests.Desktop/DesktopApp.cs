@@ -2,6 +2,7 @@ using System.Diagnostics;
 using DogQuests.Desktop.Audio;
 using DogQuests.Desktop.Input;
 using DogQuests.Desktop.Rendering;
+using DogQuests.Game.Scenes;
 using DogQuests.Platform.Engine;
 using Raylib_cs;
 
@@ -30,8 +31,12 @@ public sealed class DesktopApp
         this.output = output;
     }
 
-    /// <summary>Every scene a desktop run can start; the game's scenes join here.</summary>
-    public static void RegisterScenes(Host host) => ShowcaseScene.Register(host);
+    /// <summary>The game's content and scenes, and the desktop's own check scene.</summary>
+    public static void RegisterScenes(Host host)
+    {
+        GameContent.Install(host);
+        ShowcaseScene.Register(host);
+    }
 
     public int Run()
     {
@@ -110,8 +115,7 @@ public sealed class DesktopApp
 
     private string StartScene(Host host)
     {
-        const string mainMenu = "MainMenu";
-        var fallback = host.Scenes.IsRegistered(mainMenu) ? mainMenu : ShowcaseScene.Name;
+        var fallback = host.Scenes.IsRegistered(GameContent.MainMenu) ? GameContent.MainMenu : ShowcaseScene.Name;
         if (options.Scene is null || host.Scenes.IsRegistered(options.Scene))
             return options.Scene ?? fallback;
         host.Log.Error($"Scene '{options.Scene}' is not registered; starting '{fallback}'.");
