@@ -1,4 +1,5 @@
 using System.Numerics;
+using DogQuests.Game.Scenes;
 using DogQuests.Platform.Engine;
 using DogQuests.Platform.Input;
 
@@ -21,6 +22,14 @@ public sealed class SceneDrawList
 
     public Camera? Camera { get; private set; }
 
+    /// <summary>The scene's sky and sun when it has a lighting component; the sky wins over the camera's background.</summary>
+    public Lighting? Lighting { get; private set; }
+
+    public Color Background => Lighting?.sky ?? Camera?.Background ?? NoCameraBackground;
+
+    /// <summary>What shows where no camera looks (menus are all canvas).</summary>
+    public static readonly Color NoCameraBackground = new(0.12f, 0.13f, 0.16f);
+
     public Vector3 Eye { get; private set; }
 
     public Quaternion Rotation { get; private set; } = Quaternion.Identity;
@@ -39,6 +48,15 @@ public sealed class SceneDrawList
         items.Clear();
         seeThrough.Clear();
         Camera = Camera.MainOf(host);
+        Lighting = null;
+        foreach (var lighting in host.Objects.FindObjectsOfType<Lighting>())
+        {
+            if (lighting.IsActiveAndEnabled)
+            {
+                Lighting = lighting;
+                break;
+            }
+        }
         if (Camera is null)
             return;
         Eye = Camera.Transform.Position;

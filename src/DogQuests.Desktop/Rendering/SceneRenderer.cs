@@ -3,14 +3,12 @@ using Raylib_cs;
 
 namespace DogQuests.Desktop.Rendering;
 
-/// <summary>Clears to the main camera's background and draws the frame's scene draw list.</summary>
+/// <summary>Clears to the sky, lights the scene by its sun and draws the frame's scene draw list.</summary>
 public sealed class SceneRenderer
 {
-    /// <summary>What shows where no camera looks (menus are all canvas).</summary>
-    public static readonly Platform.Engine.Color NoCameraBackground = new(0.12f, 0.13f, 0.16f);
-
     private readonly MeshPass? pass;
     private readonly SceneDrawList list = new();
+    private System.Numerics.Vector3 lastSun = MeshPass.DefaultLightDirection;
 
     public SceneRenderer(MeshPass? pass) => this.pass = pass;
 
@@ -20,9 +18,15 @@ public sealed class SceneRenderer
     {
         ArgumentNullException.ThrowIfNull(host);
         list.Build(host);
-        Raylib.ClearBackground(ColorConversion.ToRaylib(list.Camera?.Background ?? NoCameraBackground));
+        Raylib.ClearBackground(ColorConversion.ToRaylib(list.Background));
         if (list.Camera is null || pass is null)
             return;
+        var sun = list.Lighting?.sunDirection ?? MeshPass.DefaultLightDirection;
+        if (sun != lastSun && sun.LengthSquared() > 1e-8f && float.IsFinite(sun.X + sun.Y + sun.Z))
+        {
+            pass.SetLight(sun, MeshPass.DefaultLightColor, MeshPass.DefaultSkyAmbient, MeshPass.DefaultGroundAmbient);
+            lastSun = sun;
+        }
         var aspect = host.Screen.Height > 0 ? host.Screen.Width / (float)host.Screen.Height : 1f;
         pass.Begin(list.Eye, list.Rotation, list.FieldOfView, list.Near, list.Far, aspect);
         try

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DogQuests.Desktop.Rendering;
+using DogQuests.Game.Scenes;
 using DogQuests.Platform.Engine;
 using DogQuests.Platform.Input;
 
@@ -94,6 +95,31 @@ public class SceneDrawListTests
 
         Assert.Null(list.Camera);
         Assert.Empty(list.Items);
+    }
+
+    [Fact]
+    public void Build_Background_IsTheSkyOfTheEnabledLightingElseTheCameras()
+    {
+        using var host = new HeadlessHost();
+        Lighting? sun = null;
+        host.Scenes.Register("T", h =>
+        {
+            MainCamera(h).Background = Color.Blue;
+            var off = new GameObject(h, "switched off").AddComponent<Lighting>();
+            off.Set(Color.Red, Vector3.UnitX);
+            off.Enabled = false;
+            sun = new GameObject(h, "sun").AddComponent<Lighting>();
+            sun.Set(Color.Green, new Vector3(0f, -1f, 0f));
+        });
+        host.Start("T");
+        var list = new SceneDrawList();
+
+        list.Build(host);
+        Assert.Equal((Color.Green, -Vector3.UnitY), (list.Background, list.Lighting!.sunDirection));
+
+        sun!.GameObject.SetActive(false);
+        list.Build(host);
+        Assert.Equal(Color.Blue, list.Background);
     }
 
     [Theory]
