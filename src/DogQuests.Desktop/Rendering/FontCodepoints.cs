@@ -10,7 +10,7 @@ public static class FontCodepoints
 {
     // ASCII, Latin-1, Latin Extended-A and -B (Polish, German, French, Spanish, Italian; Vietnamese
     // đ, ơ, ư), the combining accents, Latin Extended Additional (Vietnamese precomposed letters),
-    // capital sharp s, and the punctuation and arrows that translated texts like to use.
+    // capital sharp s, the punctuation and arrows that translated texts like to use, and the review stars.
     private static readonly (int First, int Last)[] Ranges =
     [
         (0x20, 0x7E),
@@ -22,6 +22,7 @@ public static class FontCodepoints
         (0x1EA0, 0x1EF9),
         (0x2010, 0x2027),
         (0x2190, 0x2193),
+        (0x2605, 0x2606),
         (0x20AB, 0x20AC),
     ];
 
