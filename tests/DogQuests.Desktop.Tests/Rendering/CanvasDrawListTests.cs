@@ -184,10 +184,4 @@ public class CanvasDrawListTests
         go.AddComponent<UiRect>().Place(Vector2.Zero, bottomLeft, size);
         return go;
     }
-
-    /// <summary>Every letter half as wide as the text is high.</summary>
-    private sealed class FixedWidthFont : ITextMeasure
-    {
-        public Vector2 Measure(string text, float size) => new(text.Length * size / 2f, size);
-    }
 }
