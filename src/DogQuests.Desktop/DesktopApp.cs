@@ -81,6 +81,8 @@ public sealed class DesktopApp
         var canvas = new CanvasRenderer(font, textures);
         var input = new DesktopInput();
         var stats = new FrameTimeStats();
+        var stepStats = new FrameTimeStats();
+        var drawStats = new FrameTimeStats();
         var clock = new Stopwatch();
         var limit = options.FrameLimit;
         var exitCode = 0;
@@ -95,7 +97,10 @@ public sealed class DesktopApp
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 Raylib.ToggleBorderlessWindowed();
             input.Poll(host);
+            var stepStart = clock.Elapsed.TotalMilliseconds;
             host.Step(limit is null ? Raylib.GetFrameTime() : ScriptedFrameTime);
+            var drawStart = clock.Elapsed.TotalMilliseconds;
+            stepStats.Add(drawStart - stepStart);
             Raylib.BeginDrawing();
             scene.Draw(host);
             canvas.Draw(host);
@@ -103,13 +108,19 @@ public sealed class DesktopApp
                 exitCode = 1;
             Raylib.EndDrawing();
             textures.EndFrame();
+            drawStats.Add(clock.Elapsed.TotalMilliseconds - drawStart);
             stats.Add(clock.Elapsed.TotalMilliseconds);
             if (last)
                 break;
         }
         host.Audio.Output = null;
         if (options.BenchFrames is not null)
+        {
             output.WriteLine(stats.Summary());
+            output.WriteLine(stepStats.Summary("game step"));
+            output.WriteLine(drawStats.Summary("drawing and swap"));
+            output.WriteLine($"last frame: {scene.LastDrawCount} renderers, {canvas.LastCommandCount} canvas commands, {textures.Count} textures");
+        }
         return exitCode;
     }
 

@@ -23,11 +23,11 @@ public sealed class FrameTimeStats
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
 
-    public string Summary()
+    public string Summary(string label = "frame time")
     {
         if (milliseconds.Count == 0)
-            return "frame time: no frames";
+            return $"{label}: no frames";
         return string.Create(CultureInfo.InvariantCulture,
-            $"frame time over {Count} frames (ms): median {Percentile(50):0.00}, 95th {Percentile(95):0.00}, 99th {Percentile(99):0.00}, worst {Percentile(100):0.00}");
+            $"{label} over {Count} frames (ms): median {Percentile(50):0.00}, 95th {Percentile(95):0.00}, 99th {Percentile(99):0.00}, worst {Percentile(100):0.00}");
     }
 }
