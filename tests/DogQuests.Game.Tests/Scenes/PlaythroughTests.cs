@@ -55,8 +55,8 @@ public class PlaythroughTests
         using var host = StartLevel(1);
         var dog = host.Objects.FindWithTag("Player")!;
         var bone = host.Objects.FindObjectsOfType<PointItem>().First(p => p.questId == "Cb1");
-        // Stand two units north of the bone, looking south at it.
-        dog.Transform.Position = bone.Transform.Position + new Vector3(0, 0.05f, 2f);
+        // Stand three units north of the bone, looking south at it: the aim meets the floor there.
+        dog.Transform.Position = bone.Transform.Position + new Vector3(0, 0.05f, 3.1f);
         dog.GetComponent<PlayerControler>()!.cameraPivot!.Rotation = MathUtil.Euler(0, 180, 0);
         host.StepFrames(3);
 
@@ -79,7 +79,7 @@ public class PlaythroughTests
         var bag = host.Objects.FindObjectsOfType<PointItem>().First(p => p.questId == "Tt");
         var bin = host.Objects.FindObjectsOfType<TakeOutQuest>().Single();
 
-        dog.Transform.Position = bag.Transform.Position + new Vector3(0, 0.05f, -2f);
+        dog.Transform.Position = bag.Transform.Position + new Vector3(0, 0.05f, -3f);
         pivot.Rotation = MathUtil.Euler(0, 0, 0);
         host.StepFrames(3);
         host.Tap(Centre(interaction.actionButton!));
