@@ -69,7 +69,7 @@ public static class DogRig
         interaction.interactionRange = 7.5f;
         interaction.actionButton = hud.ActionButton;
         interaction.actionButtonImage = hud.ActionIcon;
-        interaction.defaultSprite = assets.JoystickBackground;
+        interaction.defaultSprite = null;
         interaction.activeSprite = assets.JoystickKnob;
         interaction.collectSprite = assets.Icon(IconKind.Collect);
         interaction.openSprite = assets.Icon(IconKind.Open);

@@ -57,6 +57,11 @@ public sealed class Hud
         questUi.levelProgressBar = bar;
         questUi.levelProgressText = barText;
 
+        // A small dot where the dog's aim points, so the player sees what the action button will act on.
+        var aim = UiKit.Box(root, "Aim", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(18, 18), new Color(1, 1, 1, 0.8f), catchTouches: false);
+        aim.GetComponent<Image>()!.Roundness = 9;
+        UiKit.Rect(aim).Pivot = new Vector2(0.5f, 0.5f);
+
         // Pause, top right.
         UiKit.Button(root, "Pause", new Vector2(1, 1), new Vector2(-80, -80), new Vector2(110, 110), display.Pause, icon: assets.Icon(IconKind.Pause), color: UiKit.ButtonDark);
 
@@ -64,7 +69,8 @@ public sealed class Hud
         hud.Joystick = UiKit.Joystick(root, assets.JoystickBackground, assets.JoystickKnob);
         hud.ActionButton = UiKit.Button(root, "Action", new Vector2(1, 0), new Vector2(-60, 60), new Vector2(260, 260), null, color: Color.White);
         hud.ActionIcon = UiKit.IconImage(hud.ActionButton.Transform, "Action Icon", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 150));
-        hud.ActionButton.Image!.Sprite = assets.JoystickBackground;
+        hud.ActionButton.Image!.Color = new Color(1, 1, 1, 0.55f);
+        hud.ActionButton.Image!.Roundness = 130;
         hud.BarkButton = UiKit.Button(root, "Bark", new Vector2(1, 0), new Vector2(-350, 60), new Vector2(130, 130), null, icon: assets.Icon(IconKind.Bark), color: UiKit.ButtonDark);
         hud.PuddleButton = UiKit.Button(root, "Puddle", new Vector2(1, 0), new Vector2(-350, 210), new Vector2(130, 130), null, icon: assets.Icon(IconKind.Puddle), color: UiKit.ButtonDark);
 
