@@ -22,6 +22,7 @@ public sealed class DesktopApp
 
     private readonly DesktopOptions options;
     private readonly TextWriter output;
+    private readonly HashSet<string> reportedFaults = [];
 
     public DesktopApp(DesktopOptions options, TextWriter output)
     {
@@ -98,12 +99,15 @@ public sealed class DesktopApp
                 Raylib.ToggleBorderlessWindowed();
             input.Poll(host);
             var stepStart = clock.Elapsed.TotalMilliseconds;
-            host.Step(limit is null ? Raylib.GetFrameTime() : ScriptedFrameTime);
+            Guard(host, "game step", () => host.Step(limit is null ? Raylib.GetFrameTime() : ScriptedFrameTime));
             var drawStart = clock.Elapsed.TotalMilliseconds;
             stepStats.Add(drawStart - stepStart);
             Raylib.BeginDrawing();
-            scene.Draw(host);
-            canvas.Draw(host);
+            Guard(host, "drawing", () =>
+            {
+                scene.Draw(host);
+                canvas.Draw(host);
+            });
             if (last && options.Screenshot is { } file && !Screenshot.Save(file, host.Log.Error))
                 exitCode = 1;
             Raylib.EndDrawing();
@@ -122,6 +126,23 @@ public sealed class DesktopApp
             output.WriteLine($"last frame: {scene.LastDrawCount} renderers, {canvas.LastCommandCount} canvas commands, {textures.Count} textures");
         }
         return exitCode;
+    }
+
+    /// <summary>
+    /// A fault in one frame is logged and the next frame runs, as a player would rather keep playing;
+    /// each distinct fault is logged once with its stack, so a fault that repeats every frame does not flood the log.
+    /// </summary>
+    private void Guard(Host host, string part, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            if (reportedFaults.Add($"{part}|{e.GetType()}|{e.Message}"))
+                host.Log.Error($"The {part} failed and is skipped for this frame: {e}");
+        }
     }
 
     private string StartScene(Host host)

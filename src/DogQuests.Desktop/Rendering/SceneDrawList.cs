@@ -6,8 +6,9 @@ using DogQuests.Platform.Input;
 namespace DogQuests.Desktop.Rendering;
 
 /// <summary>
-/// What the 3D pass draws this frame, worked out without touching the GPU: the main camera and
-/// every enabled renderer on an active object that the camera may see (none squashed flat or placed at infinity), opaque ones in scene order, then see-through ones
+/// What the 3D pass draws this frame, worked out without touching the GPU: the main camera, the
+/// scene's lighting, and every enabled renderer on an active object that the camera may see
+/// (none squashed flat or placed at infinity); opaque ones in scene order, then see-through ones
 /// from the farthest to the nearest so they blend over what lies behind them.
 /// </summary>
 public sealed class SceneDrawList
@@ -17,8 +18,11 @@ public sealed class SceneDrawList
     public const float MaxFieldOfView = 179f;
     public const float MinNear = 0.001f;
 
+    /// <summary>What shows where no camera looks (menus are all canvas).</summary>
+    public static readonly Color NoCameraBackground = new(0.12f, 0.13f, 0.16f);
+
     // Bounding sphere radius of each unit primitive around its centre.
-    private static readonly float[] BoundingRadius = [MathF.Sqrt(3f) / 2f, 0.5f, 1f, MathF.Sqrt(2f) / 2f];
+    private static ReadOnlySpan<float> BoundingRadius => [0.8660254f, 0.5f, 1f, 0.70710677f];
 
     private readonly List<SceneDrawItem> items = [];
     private readonly List<(SceneDrawItem Item, float Distance)> seeThrough = [];
@@ -29,9 +33,6 @@ public sealed class SceneDrawList
     public Lighting? Lighting { get; private set; }
 
     public Color Background => Lighting?.sky ?? Camera?.Background ?? NoCameraBackground;
-
-    /// <summary>What shows where no camera looks (menus are all canvas).</summary>
-    public static readonly Color NoCameraBackground = new(0.12f, 0.13f, 0.16f);
 
     public Vector3 Eye { get; private set; }
 
