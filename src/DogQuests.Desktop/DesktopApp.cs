@@ -15,6 +15,9 @@ namespace DogQuests.Desktop;
 public sealed class DesktopApp
 {
     public const string Title = "Dog Quests";
+
+    /// <summary>Logged once the first frame is on screen: from then on input is read every frame.</summary>
+    public const string FirstFrameLine = "First frame drawn.";
     public const int TargetFps = 60;
 
     /// <summary>With --frames every frame advances this much, so scripted runs see the same game.</summary>
@@ -114,6 +117,8 @@ public sealed class DesktopApp
             textures.EndFrame();
             drawStats.Add(clock.Elapsed.TotalMilliseconds - drawStart);
             stats.Add(clock.Elapsed.TotalMilliseconds);
+            if (frame == 1)
+                host.Log.Info(FirstFrameLine);
             if (last)
                 break;
         }
