@@ -77,6 +77,39 @@ public class WindowTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void Showcase_WindowResized_DrawsTheWholeNewSize()
+    {
+        if (!DesktopProcess.HasDisplay(output))
+            return;
+        var folder = Path.Combine(Path.GetTempPath(), $"dogquests-resize-{Guid.NewGuid():N}");
+        var shot = Path.Combine(folder, "shot.png");
+        try
+        {
+            var (exitCode, _, errors) = DesktopProcess.Run(
+                _ =>
+                {
+                    var window = DesktopProcess.XDoTool("search", "--sync", "--name", "^Dog Quests$").Split('\n')[0];
+                    DesktopProcess.XDoTool("windowsize", window, "900", "500");
+                },
+                "--scene", ShowcaseScene.Name, "--frames", "60", "--width", "640", "--height", "360", "--data-dir", folder, "--screenshot", shot);
+
+            Assert.True(exitCode == 0, errors);
+            var picture = ScreenshotPicture.Load(shot);
+            Assert.Equal((900, 500), (picture.Width, picture.Height));
+            // The picture fills the new size: the floor reaches the bottom right corner, the button the top right.
+            var floor = picture.Find((x, y, c) => x > 850 && y > 450 && c.R > 150 && c.G > 140 && c.B > 120 && c.R > c.B);
+            var button = picture.Find((x, y, c) => x > 700 && y < 80 && c.R > 200 && c.G is > 120 and < 200 && c.B < 90);
+            Assert.True(floor.Count > 500, $"the floor should reach the new corner: {floor}");
+            Assert.True(button.Count > 500, $"the button should move to the new top right: {button}");
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("MainMenu")]
     [InlineData("Shop")]
