@@ -1,5 +1,5 @@
-using Description = System.ComponentModel.DescriptionAttribute;
 using System.Globalization;
+using Description = System.ComponentModel.DescriptionAttribute;
 using DogQuests.Game.State;
 using DogQuests.Platform.Engine;
 
@@ -14,6 +14,12 @@ public sealed class DogSelectionManager : Component
     public const string SELECTED_DOG_KEY = "SelectedDog";
     public const string UNLOCKED_DOGS_KEY = "UnlockedDogs";
 
+    public static DogSelectionManager? Instance
+    {
+        get => Host.Current.GetInstance<DogSelectionManager>();
+        private set => Host.Current.SetInstance(value);
+    }
+
     [Description("Wszystkie dostępne rasy psów konfigurowane w inspektorze")]
     public List<DogType> availableDogs = new();
 
@@ -23,12 +29,6 @@ public sealed class DogSelectionManager : Component
     public string selectedDogId = "";
 
     public List<string> unlockedDogIds = new();
-
-    public static DogSelectionManager? Instance
-    {
-        get => Host.Current.GetInstance<DogSelectionManager>();
-        private set => Host.Current.SetInstance(value);
-    }
 
     protected override void Awake()
     {

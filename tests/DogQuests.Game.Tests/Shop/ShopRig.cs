@@ -29,12 +29,22 @@ internal sealed class ShopRig
 
     public Text[] Labels => new[] { Name, Speed!, Height, Price };
 
+    /// <summary>Loads the rig as the first scene of a run and steps its first frame.</summary>
+    public static ShopRig Run(HeadlessHost host, Func<ShopRig> build)
+    {
+        ShopRig rig = null!;
+        host.Scenes.Register("Shop", h => rig = build());
+        host.Start("Shop");
+        host.StepFrames(1);
+        return rig;
+    }
+
     public static List<DogType> Breeds(params (string Id, int Price)[] rows) =>
         rows.Select(r => new DogType(r.Id, r.Id.ToUpperInvariant(), "", 1f, 1f, r.Price, null)).ToList();
 
     /// <summary>Builds the scene's objects; the shop's parts can be left out or built after the carousel.</summary>
     public static ShopRig Build(List<DogType> catalogue, bool withGame = true, bool withShop = true, bool carouselFirst = false,
-        bool withSpeed = true, float fadeDuration = 0.5f, Action<ShopRig>? wire = null)
+        bool withSpeed = true, bool withRoster = true, float fadeDuration = 0.5f)
     {
         var rig = new ShopRig();
         if (withGame)
@@ -42,8 +52,11 @@ internal sealed class ShopRig
             new GameObject("SaveData").AddComponent<SaveData>();
             new GameObject("GameManager").AddComponent<GameManager>();
         }
-        rig.Roster = new GameObject("DogSelectionManager").AddComponent<DogSelectionManager>();
-        rig.Roster.availableDogs = catalogue;
+        if (withRoster)
+        {
+            rig.Roster = new GameObject("DogSelectionManager").AddComponent<DogSelectionManager>();
+            rig.Roster.availableDogs = catalogue;
+        }
 
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -75,7 +88,6 @@ internal sealed class ShopRig
         rig.Right.OnClick.AddListener(c.RightSlide);
 
         if (withShop && carouselFirst) rig.BuildShop(canvas);
-        wire?.Invoke(rig);
         return rig;
     }
 
