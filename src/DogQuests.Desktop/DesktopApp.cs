@@ -15,10 +15,10 @@ namespace DogQuests.Desktop;
 public sealed class DesktopApp
 {
     public const string Title = "Dog Quests";
+    public const int TargetFps = 60;
 
     /// <summary>Logged once the first frame is on screen: from then on input is read every frame.</summary>
     public const string FirstFrameLine = "First frame drawn.";
-    public const int TargetFps = 60;
 
     /// <summary>With --frames every frame advances this much, so scripted runs see the same game.</summary>
     public const float ScriptedFrameTime = 1f / TargetFps;
@@ -91,8 +91,9 @@ public sealed class DesktopApp
         var limit = options.FrameLimit;
         var exitCode = 0;
 
+        // The first scene is laid out for the real window size.
         input.Poll(host);
-        host.Start(StartScene(host));
+        Guard(host, "scene start", () => host.Start(StartScene(host)));
         for (var frame = 1; ; frame++)
         {
             clock.Restart();
