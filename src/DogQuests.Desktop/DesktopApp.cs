@@ -17,11 +17,15 @@ public sealed class DesktopApp
     public const string Title = "Dog Quests";
     public const int TargetFps = 60;
 
+    /// <summary>Logged once the first frame is on screen: from then on input is read every frame.</summary>
+    public const string FirstFrameLine = "First frame drawn.";
+
     /// <summary>With --frames every frame advances this much, so scripted runs see the same game.</summary>
     public const float ScriptedFrameTime = 1f / TargetFps;
 
     private readonly DesktopOptions options;
     private readonly TextWriter output;
+    private readonly HashSet<string> reportedFaults = [];
 
     public DesktopApp(DesktopOptions options, TextWriter output)
     {
@@ -87,8 +91,9 @@ public sealed class DesktopApp
         var limit = options.FrameLimit;
         var exitCode = 0;
 
+        // The first scene is laid out for the real window size.
         input.Poll(host);
-        host.Start(StartScene(host));
+        Guard(host, "scene start", () => host.Start(StartScene(host)));
         for (var frame = 1; ; frame++)
         {
             clock.Restart();
@@ -98,18 +103,23 @@ public sealed class DesktopApp
                 Raylib.ToggleBorderlessWindowed();
             input.Poll(host);
             var stepStart = clock.Elapsed.TotalMilliseconds;
-            host.Step(limit is null ? Raylib.GetFrameTime() : ScriptedFrameTime);
+            Guard(host, "game step", () => host.Step(limit is null ? Raylib.GetFrameTime() : ScriptedFrameTime));
             var drawStart = clock.Elapsed.TotalMilliseconds;
             stepStats.Add(drawStart - stepStart);
             Raylib.BeginDrawing();
-            scene.Draw(host);
-            canvas.Draw(host);
+            Guard(host, "drawing", () =>
+            {
+                scene.Draw(host);
+                canvas.Draw(host);
+            });
             if (last && options.Screenshot is { } file && !Screenshot.Save(file, host.Log.Error))
                 exitCode = 1;
             Raylib.EndDrawing();
             textures.EndFrame();
             drawStats.Add(clock.Elapsed.TotalMilliseconds - drawStart);
             stats.Add(clock.Elapsed.TotalMilliseconds);
+            if (frame == 1)
+                host.Log.Info(FirstFrameLine);
             if (last)
                 break;
         }
@@ -122,6 +132,23 @@ public sealed class DesktopApp
             output.WriteLine($"last frame: {scene.LastDrawCount} renderers, {canvas.LastCommandCount} canvas commands, {textures.Count} textures");
         }
         return exitCode;
+    }
+
+    /// <summary>
+    /// A fault in one frame is logged and the next frame runs, as a player would rather keep playing;
+    /// each distinct fault is logged once with its stack, so a fault that repeats every frame does not flood the log.
+    /// </summary>
+    private void Guard(Host host, string part, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            if (reportedFaults.Add($"{part}|{e.GetType()}|{e.Message}"))
+                host.Log.Error($"The {part} failed and is skipped for this frame: {e}");
+        }
     }
 
     private string StartScene(Host host)

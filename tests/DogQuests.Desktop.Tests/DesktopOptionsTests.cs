@@ -50,9 +50,12 @@ public class DesktopOptionsTests
         Assert.True(error?.Contains(reason) == true, $"{name}: {error}");
     }
 
-    [Fact]
-    public void Main_BadArguments_ExitWithUsageErrorBeforeOpeningAWindow()
+    [Theory]
+    [InlineData(2, "--frames")]
+    [InlineData(0, "--help")]
+    [InlineData(0, "--width", "800", "-h")]
+    public void Main_BadArgumentsOrHelp_ExitBeforeOpeningAWindow(int exitCode, params string[] args)
     {
-        Assert.Equal(2, Program.Main(["--frames"]));
+        Assert.Equal(exitCode, Program.Main(args));
     }
 }

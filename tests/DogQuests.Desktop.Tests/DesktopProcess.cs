@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using Xunit.Abstractions;
 
 namespace DogQuests.Desktop.Tests;
@@ -19,7 +20,10 @@ internal static class DesktopProcess
 
     public static (int ExitCode, string Output, string Errors) Run(params string[] args) => Run(null, args);
 
-    /// <summary>Runs the executable; <paramref name="whileRunning"/> gets its process id to drive the window meanwhile.</summary>
+    /// <summary>
+    /// Runs the executable; <paramref name="whileRunning"/> is called once it has drawn its first
+    /// frame (from then on it reads input every frame), to drive the window meanwhile.
+    /// </summary>
     public static (int ExitCode, string Output, string Errors) Run(Action<int>? whileRunning, params string[] args)
     {
         var program = typeof(DesktopApp).Assembly.Location;
@@ -33,16 +37,47 @@ internal static class DesktopProcess
         start.ArgumentList.Add(program);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the desktop executable.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        whileRunning?.Invoke(process.Id);
+        var output = new StringBuilder();
+        var errors = new StringBuilder();
+        using var firstFrame = new ManualResetEventSlim();
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null)
+                return;
+            lock (output)
+                output.AppendLine(e.Data);
+            if (e.Data.Contains(DesktopApp.FirstFrameLine, StringComparison.Ordinal))
+                firstFrame.Set();
+        };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is null)
+                return;
+            lock (errors)
+                errors.AppendLine(e.Data);
+        };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (whileRunning is not null)
+        {
+            if (!firstFrame.Wait(Timeout))
+                throw new TimeoutException("The desktop executable drew no frame.");
+            whileRunning(process.Id);
+        }
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"The desktop executable did not exit within {Timeout.TotalSeconds} s.");
         }
-        return (process.ExitCode, output.Result, errors.Result);
+        // Let the redirected streams drain.
+        process.WaitForExit();
+        lock (output)
+        {
+            lock (errors)
+                return (process.ExitCode, output.ToString(), errors.ToString());
+        }
     }
 
     /// <summary>Runs xdotool with the arguments and gives back what it printed.</summary>

@@ -1,3 +1,4 @@
+using DogQuests.Desktop.Rendering;
 using Xunit.Abstractions;
 
 namespace DogQuests.Desktop.Tests;
@@ -12,7 +13,7 @@ public class WindowTests(ITestOutputHelper output)
         var shot = Path.Combine(Path.GetTempPath(), $"dogquests-window-{Guid.NewGuid():N}", "shot.png");
         try
         {
-            var (exitCode, _, errors) = DesktopProcess.Run("--frames", "5", "--width", "640", "--height", "360", "--data-dir", Path.GetDirectoryName(shot)!, "--screenshot", shot);
+            var (exitCode, _, errors) = DesktopProcess.Run("--scene", ShowcaseScene.Name, "--frames", "5", "--width", "640", "--height", "360", "--data-dir", Path.GetDirectoryName(shot)!, "--screenshot", shot);
 
             Assert.True(exitCode == 0, errors);
             Assert.True(File.Exists(shot), "no screenshot written");
@@ -60,14 +61,74 @@ public class WindowTests(ITestOutputHelper output)
                     DesktopProcess.XDoTool("mousemove", "--window", window, "563", "32", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
                     DesktopProcess.XDoTool("keydown", "d");
                 },
-                "--frames", "180", "--width", "640", "--height", "360", "--data-dir", folder, "--screenshot", shot);
+                "--scene", ShowcaseScene.Name, "--frames", "180", "--width", "640", "--height", "360", "--data-dir", folder, "--screenshot", shot);
             DesktopProcess.XDoTool("keyup", "d");
 
             Assert.True(exitCode == 0, errors);
-            Assert.Contains(string.Format(DogQuests.Desktop.Rendering.ShowcaseScene.ClickLogLine, 1), stdout);
+            Assert.Contains(string.Format(ShowcaseScene.ClickLogLine, 1), stdout);
             // The joystick's knob sits at x 565 when idle; D pushes it right by its range (45 px here).
             var knob = ScreenshotPicture.Load(shot).Find((x, y, c) => x > 500 && y > 220 && c.R > 240 && c.G > 240 && c.B > 240);
             Assert.True(knob.Count > 200 && knob.X * 640 > 590, $"the knob should have moved right: {knob}");
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Showcase_WindowResized_DrawsTheWholeNewSize()
+    {
+        if (!DesktopProcess.HasDisplay(output))
+            return;
+        var folder = Path.Combine(Path.GetTempPath(), $"dogquests-resize-{Guid.NewGuid():N}");
+        var shot = Path.Combine(folder, "shot.png");
+        try
+        {
+            var (exitCode, _, errors) = DesktopProcess.Run(
+                _ =>
+                {
+                    var window = DesktopProcess.XDoTool("search", "--sync", "--name", "^Dog Quests$").Split('\n')[0];
+                    DesktopProcess.XDoTool("windowsize", window, "900", "500");
+                },
+                "--scene", ShowcaseScene.Name, "--frames", "60", "--width", "640", "--height", "360", "--data-dir", folder, "--screenshot", shot);
+
+            Assert.True(exitCode == 0, errors);
+            var picture = ScreenshotPicture.Load(shot);
+            Assert.Equal((900, 500), (picture.Width, picture.Height));
+            // The picture fills the new size: the floor reaches the bottom right corner, the button the top right.
+            var floor = picture.Find((x, y, c) => x > 850 && y > 450 && c.R > 150 && c.G > 140 && c.B > 120 && c.R > c.B);
+            var button = picture.Find((x, y, c) => x > 700 && y < 80 && c.R > 200 && c.G is > 120 and < 200 && c.B < 90);
+            Assert.True(floor.Count > 500, $"the floor should reach the new corner: {floor}");
+            Assert.True(button.Count > 500, $"the button should move to the new top right: {button}");
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("MainMenu")]
+    [InlineData("Shop")]
+    [InlineData("Level1")]
+    [InlineData("Level2")]
+    [InlineData("Level3")]
+    public void GameScene_InTheWindow_DrawsWithoutErrors(string scene)
+    {
+        if (!DesktopProcess.HasDisplay(output))
+            return;
+        var folder = Path.Combine(Path.GetTempPath(), $"dogquests-scene-{Guid.NewGuid():N}");
+        var shot = Path.Combine(folder, "shot.png");
+        try
+        {
+            var (exitCode, _, errors) = DesktopProcess.Run("--scene", scene, "--frames", "20", "--width", "640", "--height", "360", "--data-dir", folder, "--screenshot", shot);
+
+            Assert.True(exitCode == 0, errors);
+            Assert.DoesNotContain("[error]", errors);
+            Assert.True(ScreenshotPicture.Load(shot).DistinctColors > 50, $"{scene} drew (nearly) one colour");
         }
         finally
         {

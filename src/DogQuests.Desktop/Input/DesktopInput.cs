@@ -68,5 +68,6 @@ public sealed class DesktopInput
         return null;
     }
 
-    private static Vector2 Flip(Vector2 raylib, int height) => new(raylib.X, height - raylib.Y);
+    /// <summary>Raylib gives a pixel's top-left corner, y downward; we take its centre, y upward, so the top row stays on screen.</summary>
+    private static Vector2 Flip(Vector2 raylib, int height) => new(raylib.X + 0.5f, height - (raylib.Y + 0.5f));
 }

@@ -40,6 +40,19 @@ public static class FontCodepoints
         return [.. set];
     }
 
+    /// <summary>Whether the text holds a printable code point outside the set; allocates nothing.</summary>
+    public static bool HasMissing(string? text, IReadOnlySet<int> known)
+    {
+        if (string.IsNullOrEmpty(text))
+            return false;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (!Rune.IsControl(rune) && !known.Contains(rune.Value))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Code points of the text that are not yet in the set; control characters are left out.</summary>
     public static IEnumerable<int> Missing(string? text, IReadOnlySet<int> known)
     {

@@ -20,7 +20,7 @@ public static class ShowcaseScene
 
     public static readonly Vector2 ReferenceResolution = new(1280, 720);
 
-    public static readonly string[] Texts =
+    public static readonly IReadOnlyList<string> Texts =
     [
         "Dog Quests",
         "Zażółć gęślą jaźń — Łódź",

@@ -99,9 +99,10 @@ public sealed class UiFont : ITextMeasure, IDisposable
 
     private void GrowFor(string text)
     {
-        var missing = FontCodepoints.Missing(text, codepoints).ToList();
-        if (missing.Count == 0)
+        // Every label passes here every frame: the common case (nothing new) must not allocate.
+        if (!FontCodepoints.HasMissing(text, codepoints))
             return;
+        var missing = FontCodepoints.Missing(text, codepoints).ToList();
         // Counted as known even when the font lacks them, so a glyph it cannot draw costs one rebuild.
         codepoints.UnionWith(missing);
         var rebuilt = LoadAtlas(path!, [.. codepoints.Order()]);

@@ -53,5 +53,6 @@ public class FontCodepointsTests
         var missing = FontCodepoints.Missing(text, known).Select(c => new Rune(c).ToString());
 
         Assert.Equal(expected, string.Concat(missing));
+        Assert.Equal(expected.Length > 0, FontCodepoints.HasMissing(text, known));
     }
 }

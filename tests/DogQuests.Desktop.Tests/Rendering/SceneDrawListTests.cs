@@ -84,6 +84,28 @@ public class SceneDrawListTests
     }
 
     [Fact]
+    public void Build_ShapesTheCameraCannotSee_AreLeftOut()
+    {
+        using var host = new HeadlessHost();
+        host.Scenes.Register("T", h =>
+        {
+            MainCamera(h);
+            Shape(h, "ahead", new Vector3(0f, 0f, 10f));
+            Shape(h, "behind", new Vector3(0f, 0f, -10f));
+            Shape(h, "far to the side", new Vector3(40f, 0f, 10f));
+            // Its centre is out of view, but a wall this long reaches into it.
+            Shape(h, "long wall", new Vector3(40f, 0f, 10f)).Transform.LocalScale = new Vector3(80f, 1f, 1f);
+        });
+        host.Start("T");
+
+        var list = new SceneDrawList();
+        list.Build(host);
+
+        Assert.Equal(2, list.Items.Count);
+        Assert.Equal(2, list.Culled);
+    }
+
+    [Fact]
     public void Build_NoCamera_DrawsNothing()
     {
         using var host = new HeadlessHost();
