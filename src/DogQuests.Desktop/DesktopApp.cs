@@ -93,7 +93,7 @@ public sealed class DesktopApp
 
         // The first scene is laid out for the real window size.
         input.Poll(host);
-        Guard(host, "scene start", () => host.Start(StartScene(host)));
+        Guard(host, "scene start", () => GameContent.StartAt(host, StartScene(host)));
         for (var frame = 1; ; frame++)
         {
             clock.Restart();
