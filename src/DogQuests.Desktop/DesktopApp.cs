@@ -23,6 +23,11 @@ public sealed class DesktopApp
     /// <summary>With --frames every frame advances this much, so scripted runs see the same game.</summary>
     public const float ScriptedFrameTime = 1f / TargetFps;
 
+    /// <summary>Frames at the start of a bench run left out of its figures (at most half the run).</summary>
+    public const int BenchWarmUpFrames = 30;
+
+    public const string BareLoopLabel = "bare Raylib loop";
+
     private readonly DesktopOptions options;
     private readonly TextWriter output;
     private readonly HashSet<string> reportedFaults = [];
@@ -84,9 +89,10 @@ public sealed class DesktopApp
         var scene = new SceneRenderer(pass);
         var canvas = new CanvasRenderer(font, textures);
         var input = new DesktopInput();
-        var stats = new FrameTimeStats();
-        var stepStats = new FrameTimeStats();
-        var drawStats = new FrameTimeStats();
+        var warmUp = Math.Min(BenchWarmUpFrames, (options.BenchFrames ?? 0) / 2);
+        var stats = new FrameTimeStats(warmUp);
+        var stepStats = new FrameTimeStats(warmUp);
+        var drawStats = new FrameTimeStats(warmUp);
         var clock = new Stopwatch();
         var limit = options.FrameLimit;
         var exitCode = 0;
@@ -124,12 +130,20 @@ public sealed class DesktopApp
                 break;
         }
         host.Audio.Output = null;
-        if (options.BenchFrames is not null)
+        if (options.BenchFrames is { } benchFrames)
         {
             output.WriteLine(stats.Summary());
             output.WriteLine(stepStats.Summary("game step"));
             output.WriteLine(drawStats.Summary("drawing and swap"));
             output.WriteLine($"last frame: {scene.LastDrawCount} renderers, {canvas.LastCommandCount} canvas commands, {textures.Count} textures");
+            if (scene.CaptureLastFrame(host) is { } bare)
+            {
+                // Same window, same vsync-off swap, the same draws as the last game frame: only the game is missing.
+                var bareStats = new FrameTimeStats(warmUp);
+                bare.Run(benchFrames, bareStats);
+                output.WriteLine(bareStats.Summary($"{BareLoopLabel} ({bare.DrawCount} draws, no game step, no canvas)"));
+                output.WriteLine(stats.RatioTo(bareStats, "game / bare"));
+            }
         }
         return exitCode;
     }

@@ -61,6 +61,9 @@ public sealed unsafe class LitShader : IDisposable
 
     public Shader Shader { get; }
 
+    /// <summary>The material every draw goes through; its albedo colour is whatever the last draw set.</summary>
+    public Material Material => material;
+
     /// <summary>Compiles the shader; null when the driver refuses it (the caller falls back to flat colours).</summary>
     public static LitShader? Load()
     {

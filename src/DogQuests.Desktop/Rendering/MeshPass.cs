@@ -45,6 +45,11 @@ public sealed class MeshPass : IDisposable
         return new MeshPass(PrimitiveMeshes.Upload(), shader);
     }
 
+    /// <summary>The lit material, for drawing straight through Raylib with this pass's light.</summary>
+    public Material Material => shader.Material;
+
+    public Mesh MeshFor(PrimitiveShape shape) => meshes[shape];
+
     /// <summary>Sets the light, direction in our space.</summary>
     public void SetLight(Vector3 direction, Vector3 color, Vector3 skyAmbient, Vector3 groundAmbient) =>
         shader.SetLight(RaylibSpace.ToRaylib(direction), color, skyAmbient, groundAmbient);

@@ -14,6 +14,16 @@ public sealed class SceneRenderer
 
     public int LastDrawCount => list.Items.Count;
 
+    /// <summary>The last frame's draws, frozen for a bare Raylib loop; null when there is no 3D pass.</summary>
+    public BareSceneLoop? CaptureLastFrame(Host host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (pass is null)
+            return null;
+        var aspect = host.Screen.Height > 0 ? host.Screen.Width / (float)host.Screen.Height : 1f;
+        return BareSceneLoop.Capture(pass, list, aspect);
+    }
+
     public void Draw(Host host)
     {
         ArgumentNullException.ThrowIfNull(host);
