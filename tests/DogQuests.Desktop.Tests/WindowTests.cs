@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using DogQuests.Desktop.Rendering;
 using Xunit.Abstractions;
 
@@ -138,7 +139,7 @@ public class WindowTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void BenchFrames_UnderADisplay_PrintsFrameTimePercentiles()
+    public void BenchFrames_UnderADisplay_PrintsTheGameThenTheBareLoopAndTheirRatio()
     {
         if (!DesktopProcess.HasDisplay(output))
             return;
@@ -146,10 +147,20 @@ public class WindowTests(ITestOutputHelper output)
         var folder = Path.Combine(Path.GetTempPath(), $"dogquests-bench-{Guid.NewGuid():N}");
         try
         {
-            var (exitCode, stdout, errors) = DesktopProcess.Run("--bench-frames", "20", "--width", "320", "--height", "180", "--data-dir", folder);
+            // 20 frames: the warm-up shrinks to half the run, so 10 are left to count.
+            var (exitCode, stdout, errors) = DesktopProcess.Run("--scene", "Level1", "--bench-frames", "20", "--width", "320", "--height", "180", "--data-dir", folder);
 
             Assert.True(exitCode == 0, errors);
-            Assert.Matches(@"frame time over 20 frames \(ms\): median [0-9.]+, 95th [0-9.]+, 99th [0-9.]+, worst [0-9.]+", stdout);
+            const string Figures = @"over 10 frames after 10 warm-up frames \(ms\): median [0-9.]+, 95th [0-9.]+, 99th [0-9.]+, worst [0-9.]+";
+            Assert.Matches("frame time " + Figures, stdout);
+            var renderers = Regex.Match(stdout, @"last frame: (\d+) renderers");
+            var bare = Regex.Match(stdout, @"bare Raylib loop \((\d+) draws, no game step, no canvas\) " + Figures);
+            Assert.True(renderers.Success && bare.Success, stdout);
+            // The bare loop redraws exactly what the game drew last.
+            Assert.Equal(renderers.Groups[1].Value, bare.Groups[1].Value);
+            Assert.NotEqual("0", bare.Groups[1].Value);
+            Assert.Matches(@"(?m)^game / bare: median [0-9.]+x, 99th [0-9.]+x \(first 10 frames of each left out as warm-up\)$", stdout);
+            Assert.True(stdout.IndexOf("frame time over", StringComparison.Ordinal) < bare.Index, "the bare loop runs after the game");
         }
         finally
         {
