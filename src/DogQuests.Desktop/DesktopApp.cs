@@ -94,6 +94,9 @@ public sealed class DesktopApp
         var stepStats = new FrameTimeStats(warmUp);
         var drawStats = new FrameTimeStats(warmUp);
         var clock = new Stopwatch();
+        // Allocations show up later as collector pauses, so bench mode counts them beside the times.
+        long stepBytes = 0, drawBytes = 0;
+        var collectionsAtWarmUp = 0;
         var limit = options.FrameLimit;
         var exitCode = 0;
 
@@ -109,9 +112,14 @@ public sealed class DesktopApp
                 Raylib.ToggleBorderlessWindowed();
             input.Poll(host);
             var stepStart = clock.Elapsed.TotalMilliseconds;
+            var counted = frame > warmUp;
+            if (frame == warmUp + 1)
+                collectionsAtWarmUp = GC.CollectionCount(0);
+            var bytesAtStep = GC.GetAllocatedBytesForCurrentThread();
             Guard(host, "game step", () => host.Step(limit is null ? Raylib.GetFrameTime() : ScriptedFrameTime));
             var drawStart = clock.Elapsed.TotalMilliseconds;
             stepStats.Add(drawStart - stepStart);
+            var bytesAtDraw = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginDrawing();
             Guard(host, "drawing", () =>
             {
@@ -123,6 +131,11 @@ public sealed class DesktopApp
             Raylib.EndDrawing();
             textures.EndFrame();
             drawStats.Add(clock.Elapsed.TotalMilliseconds - drawStart);
+            if (counted)
+            {
+                stepBytes += bytesAtDraw - bytesAtStep;
+                drawBytes += GC.GetAllocatedBytesForCurrentThread() - bytesAtDraw;
+            }
             stats.Add(clock.Elapsed.TotalMilliseconds);
             if (frame == 1)
                 host.Log.Info(FirstFrameLine);
@@ -136,6 +149,8 @@ public sealed class DesktopApp
             output.WriteLine(stepStats.Summary("game step"));
             output.WriteLine(drawStats.Summary("drawing and swap"));
             output.WriteLine($"last frame: {scene.LastDrawCount} renderers, {canvas.LastCommandCount} canvas commands, {textures.Count} textures");
+            if (stats.Count > 0)
+                output.WriteLine($"allocated per frame after {warmUp} warm-up frames (bytes, mean): game step {stepBytes / stats.Count}, drawing {drawBytes / stats.Count}; {GC.CollectionCount(0) - collectionsAtWarmUp} collections");
             if (scene.CaptureLastFrame(host) is { } bare)
             {
                 // Same window, same vsync-off swap, the same draws as the last game frame: only the game is missing.
