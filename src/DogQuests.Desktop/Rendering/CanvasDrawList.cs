@@ -40,17 +40,21 @@ public sealed class CanvasDrawList
     {
         if (!go.ActiveInHierarchy)
             return;
-        foreach (var component in go.Components)
+        // Indexed loops: a foreach over the read-only lists would box an enumerator per widget, every frame.
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Graphic { Enabled: true, IsDestroyed: false } graphic && graphic.Rect is { } rect)
+            if (components[i] is Graphic { Enabled: true, IsDestroyed: false } graphic && graphic.Rect is { } rect)
                 AddGraphic(graphic, rect.ScreenRect, scale, measure);
         }
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i].GameObject;
             // A nested canvas is drawn in its own turn, by its own sort order.
-            if (child.GameObject.GetComponent<Canvas>() is { } nested && nested != canvas)
+            if (child.GetComponent<Canvas>() is { } nested && nested != canvas)
                 continue;
-            AddTree(child.GameObject, canvas, scale, measure);
+            AddTree(child, canvas, scale, measure);
         }
     }
 

@@ -57,32 +57,22 @@ public sealed class SceneDrawList
         Culled = 0;
         Camera = Camera.MainOf(host);
         Lighting = null;
-        foreach (var lighting in host.Objects.FindObjectsOfType<Lighting>())
+        var frustum = Camera is null ? default : LookThrough(Camera, host);
+        // Runs every frame: indexed loops, as a foreach over the read-only lists would box an enumerator per object.
+        var objects = host.Objects.All;
+        for (var i = 0; i < objects.Count; i++)
         {
-            if (lighting.IsActiveAndEnabled)
-            {
-                Lighting = lighting;
-                break;
-            }
-        }
-        if (Camera is null)
-            return;
-        Eye = Camera.Transform.Position;
-        Rotation = Camera.Transform.Rotation;
-        // Broken camera values from content would make a singular projection: keep them sane.
-        Near = float.IsFinite(Camera.NearClip) ? MathF.Max(MinNear, Camera.NearClip) : MinNear;
-        Far = float.IsFinite(Camera.FarClip) ? MathF.Max(Near * 2f, Camera.FarClip) : Near * 1000f;
-        FieldOfView = float.IsFinite(Camera.FieldOfView) ? Math.Clamp(Camera.FieldOfView, MinFieldOfView, MaxFieldOfView) : 60f;
-        var aspect = host.Screen.Height > 0 ? host.Screen.Width / (float)host.Screen.Height : 1f;
-        var frustum = new ViewFrustum(Eye, Rotation, FieldOfView, aspect, Near, Far);
-
-        foreach (var go in host.Objects.All)
-        {
+            var go = objects[i];
             if (!go.ActiveInHierarchy)
                 continue;
-            foreach (var component in go.Components)
+            var components = go.Components;
+            for (var j = 0; j < components.Count; j++)
             {
-                if (component is not Renderer { Enabled: true, IsDestroyed: false } renderer || renderer.Color.A <= 0f)
+                var component = components[j];
+                // The first active, enabled lighting in object order lights the scene.
+                if (Lighting is null && component is Lighting { IsActiveAndEnabled: true } lighting)
+                    Lighting = lighting;
+                if (Camera is null || component is not Renderer { Enabled: true, IsDestroyed: false } renderer || renderer.Color.A <= 0f)
                     continue;
                 var world = renderer.WorldMatrix;
                 if (RaylibSpace.IsDegenerate(world) || !float.IsFinite(world.M41 + world.M42 + world.M43))
@@ -102,6 +92,18 @@ public sealed class SceneDrawList
         seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var (item, _) in seeThrough)
             items.Add(item);
+    }
+
+    private ViewFrustum LookThrough(Camera camera, Host host)
+    {
+        Eye = camera.Transform.Position;
+        Rotation = camera.Transform.Rotation;
+        // Broken camera values from content would make a singular projection: keep them sane.
+        Near = float.IsFinite(camera.NearClip) ? MathF.Max(MinNear, camera.NearClip) : MinNear;
+        Far = float.IsFinite(camera.FarClip) ? MathF.Max(Near * 2f, camera.FarClip) : Near * 1000f;
+        FieldOfView = float.IsFinite(camera.FieldOfView) ? Math.Clamp(camera.FieldOfView, MinFieldOfView, MaxFieldOfView) : 60f;
+        var aspect = host.Screen.Height > 0 ? host.Screen.Width / (float)host.Screen.Height : 1f;
+        return new ViewFrustum(Eye, Rotation, FieldOfView, aspect, Near, Far);
     }
 
     private static float MaxAxisScale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(

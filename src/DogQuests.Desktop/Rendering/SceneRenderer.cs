@@ -41,8 +41,9 @@ public sealed class SceneRenderer
         pass.Begin(list.Eye, list.Rotation, list.FieldOfView, list.Near, list.Far, aspect);
         try
         {
-            foreach (var item in list.Items)
-                pass.Draw(item.Shape, item.World, item.Color);
+            var items = list.Items;
+            for (var i = 0; i < items.Count; i++)
+                pass.Draw(items[i].Shape, items[i].World, items[i].Color);
         }
         finally
         {
