@@ -13,6 +13,7 @@ public static class UiText
     public const string MenuMusic = "menu.music";
     public const string MenuReset = "menu.reset";
     public const string MenuResetDone = "menu.reset_done";
+    public const string MenuResetConfirm = "menu.reset_confirm";
     public const string MenuRate = "menu.rate";
 
     public const string AdsCoins = "ads.coins";

@@ -136,10 +136,5 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponentEntry(Component c) => components.Remove(c);
 
-    internal void OnReparented()
-    {
-        if (Transform.Parent is not null) scene = null;
-    }
-
     internal void AdoptScene(Scene? s) => scene = s;
 }

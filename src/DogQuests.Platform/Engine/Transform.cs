@@ -108,11 +108,13 @@ public sealed class Transform : Component
         var worldRot = Rotation;
         var worldScale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
+        var scene = GameObject.Scene;
 
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
-        GameObject.OnReparented();
+        // A new root stays in the scene it was part of, so the scene's unload still removes it.
+        GameObject.OwnScene = parent is null ? scene ?? GameObject.Host.Scenes.ActiveScene : null;
 
         if (worldPositionStays)
         {

@@ -202,3 +202,25 @@ internal static class ProbeExtensions
         return p;
     }
 }
+
+public class ReparentingTests
+{
+    [Fact]
+    public void ChildMovedToTheRoot_StaysInItsScene_AndGoesWithTheUnload()
+    {
+        // A dropped item is unparented from the dog; it used to belong to no scene and outlive the level.
+        using var host = new HeadlessHost();
+        GameObject? item = null;
+        host.Scenes.Register("A", h =>
+        {
+            var dog = new GameObject("dog");
+            item = new GameObject("item", dog.Transform);
+        });
+        host.Scenes.Register("B", h => new GameObject("b"));
+        host.Start("A");
+        item!.Transform.SetParent(null);
+        host.Scenes.LoadScene("B");
+        host.StepFrames(1);
+        Assert.False(item.IsAlive());
+    }
+}

@@ -1,0 +1,30 @@
+using DogQuests.Game.Scenes.Art;
+using DogQuests.Game.Shop;
+using DogQuests.Platform.Engine;
+
+namespace DogQuests.Game.Scenes;
+
+/// <summary>Paints the dog model in the colours of the selected breed when the level starts.</summary>
+public sealed class BreedLook : Component
+{
+    public List<Renderer> coat = new();
+    public List<Renderer> accent = new();
+    public List<Renderer> ears = new();
+    public List<Renderer> nose = new();
+
+    protected override void Start()
+    {
+        var breed = DogSelectionManager.Instance?.GetSelectedDog();
+        var colors = BreedPalette.For(breed?.id ?? "corgi");
+        Paint(coat, colors.Body);
+        Paint(accent, colors.Accent);
+        Paint(ears, colors.Ears);
+        Paint(nose, colors.Nose);
+    }
+
+    private static void Paint(List<Renderer> parts, ArtColor c)
+    {
+        foreach (var r in parts)
+            if (r.IsAlive()) r.Color = new Color(c.R, c.G, c.B, c.A);
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using DogQuests.Game.Content;
+using DogQuests.Game.Menus;
+using DogQuests.Game.Scenes.Art;
+using DogQuests.Game.Services;
+using DogQuests.Platform.Engine;
+using DogQuests.Platform.Input;
+using DogQuests.Platform.Ui;
+
+namespace DogQuests.Game.Scenes;
+
+/// <summary>The main menu: level carousel, shop, settings, credits, languages, music, reset, adverts and the review prompt.</summary>
+public static class MainMenuScene
+{
+    private static readonly (string Name, Action<MainMenu> Pick)[] Languages =
+    {
+        ("English", m => m.SetLanguageEnglish()),
+        ("Polski", m => m.SetLanguagePolish()),
+        ("Español", m => m.SetLanguageSpanish()),
+        ("Français", m => m.SetLanguageFrench()),
+        ("Deutsch", m => m.SetLanguageGerman()),
+        ("Italiano", m => m.SetLanguageItalian()),
+        ("Tiếng Việt", m => m.SetLanguageVietnamese()),
+    };
+
+    public static void Build(GameAssets assets)
+    {
+        Managers.Build(assets);
+        var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camGo.AddComponent<Camera>().Background = new Color(0.98f, 0.85f, 0.55f);
+
+        var canvas = UiKit.Canvas("Menu Canvas");
+        var root = canvas.Transform;
+        var menuGo = new GameObject("MainMenu");
+        var menu = menuGo.AddComponent<MainMenu>();
+
+        UiKit.Label(root, "Title", "Dog Quests", new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(1200, 140), 110, color: new Color(0.35f, 0.2f, 0.1f));
+
+        // Level carousel in the middle.
+        var carouselGo = UiKit.Node(root, "Level Selection", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(720, 450));
+        var picture = carouselGo.AddComponent<Image>();
+        picture.RaycastTarget = false;
+        var carousel = carouselGo.AddComponent<LevelSelectionMenu>();
+        carousel.image = picture;
+        carousel.levelSprites = assets.LevelSprites.ToList();
+        carousel.lockedLevelSprite = assets.LockedLevel;
+        UiKit.Button(root, "Left", new Vector2(0.5f, 0.5f), new Vector2(-470, 60), new Vector2(130, 130), carousel.LeftSlide, icon: assets.Icon(IconKind.ArrowLeft), color: UiKit.ButtonDark);
+        UiKit.Button(root, "Right", new Vector2(0.5f, 0.5f), new Vector2(470, 60), new Vector2(130, 130), carousel.RightSlide, icon: assets.Icon(IconKind.ArrowRight), color: UiKit.ButtonDark);
+        UiKit.Button(root, "Play", new Vector2(0.5f, 0.5f), new Vector2(0, -250), new Vector2(420, 120), carousel.LoadLevel, UiText.MenuPlay, fontSize: 56);
+        var buttons = new Button[3];
+        for (int i = 0; i < 3; i++)
+        {
+            int level = i + 1;
+            buttons[i] = UiKit.Button(root, $"Level {level}", new Vector2(0.5f, 0.5f), new Vector2(-180 + i * 180, -390), new Vector2(150, 110), () => menu.LoadLevel(level), level.ToString(), color: UiKit.ButtonColor, fontSize: 56, localized: false);
+        }
+        carousel.levelButtons = buttons;
+
+        // Side buttons.
+        UiKit.Button(root, "Shop", new Vector2(0, 0.5f), new Vector2(220, 250), new Vector2(340, 110), menu.LoadShop, UiText.MenuShop);
+        UiKit.Button(root, "Settings", new Vector2(0, 0.5f), new Vector2(220, 110), new Vector2(340, 110), menu.OpenSettings, UiText.MenuSettings);
+        UiKit.Button(root, "Language", new Vector2(0, 0.5f), new Vector2(220, -30), new Vector2(340, 110), menu.ShowLanguagePanel, UiText.MenuLanguage);
+        UiKit.Button(root, "Credits", new Vector2(0, 0.5f), new Vector2(220, -170), new Vector2(340, 110), menu.OpenCreditsPanel, UiText.MenuCredits);
+        var music = UiKit.Button(root, "Music", new Vector2(0, 0.5f), new Vector2(110, -310), new Vector2(120, 120), menu.ToggleMusic, icon: assets.Icon(IconKind.MusicOn), color: UiKit.ButtonDark);
+        menu.musicButton = music.Transform.GetChild(0).GameObject.GetComponent<Image>();
+        menu.musicOn = assets.Icon(IconKind.MusicOn);
+        menu.musicOff = assets.Icon(IconKind.MusicOff);
+
+        var gift = new GameObject("GiftAdd").AddComponent<GiftAdd>();
+        var rewarded = new GameObject("RewardedAds").AddComponent<RewardedAds>();
+        var review = new GameObject("InAppReviewManager").AddComponent<InAppReviewManager>();
+        UiKit.Button(root, "Coin Gift", new Vector2(1, 0.5f), new Vector2(-230, 250), new Vector2(360, 110), gift.ShowRewardedAd, UiText.AdsCoins, icon: assets.Icon(IconKind.Coin), fontSize: 32);
+        UiKit.Button(root, "Rewarded", new Vector2(1, 0.5f), new Vector2(-230, 110), new Vector2(360, 110), rewarded.ShowRewardedAd, UiText.AdsWatch, fontSize: 34);
+        UiKit.Button(root, "Rate", new Vector2(1, 0.5f), new Vector2(-230, -30), new Vector2(360, 110), review.OnReviewButtonClicked, UiText.MenuRate, fontSize: 34);
+        UiKit.Button(root, "Reset", new Vector2(1, 0.5f), new Vector2(-230, -170), new Vector2(360, 110), null, UiText.MenuReset, color: new Color(0.9f, 0.4f, 0.35f), fontSize: 34)
+            .OnClick.AddListener(() => Confirm(root, menu));
+
+        // Panels, hidden until asked for.
+        var credits = UiKit.Panel(root, "Credits Panel", new Color(0, 0, 0, 0.55f));
+        var cbox = UiKit.Box(credits.Transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 640), UiKit.PanelColor);
+        UiKit.LocalLabel(cbox.Transform, "Title", UiText.CreditsTitle, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(900, 90), 64);
+        UiKit.LocalLabel(cbox.Transform, "Text", UiText.CreditsText, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(900, 300), 40);
+        UiKit.Button(cbox.Transform, "Close", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(420, 110), menu.CloseCreditsPanel, UiText.CommonClose);
+        credits.SetActive(false);
+        menu.CreditsPanel = credits;
+
+        var languages = UiKit.Panel(root, "Language Panel", new Color(0, 0, 0, 0.55f));
+        var lbox = UiKit.Box(languages.Transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 980), UiKit.PanelColor);
+        UiKit.LocalLabel(lbox.Transform, "Title", UiText.LanguageTitle, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(800, 90), 60);
+        for (int i = 0; i < Languages.Length; i++)
+        {
+            var (name, pick) = Languages[i];
+            UiKit.Button(lbox.Transform, name, new Vector2(0.5f, 1), new Vector2(0, -170 - i * 105), new Vector2(560, 90), () => pick(menu), name, fontSize: 44, localized: false);
+        }
+        UiKit.Button(lbox.Transform, "Close", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(420, 100), menu.HideLanguagePanel, UiText.CommonClose, color: UiKit.ButtonDark);
+        languages.SetActive(false);
+        menu.languagePanel = languages;
+
+        var resetDone = UiKit.Panel(root, "Reset Panel", new Color(0, 0, 0, 0.55f));
+        var rbox = UiKit.Box(resetDone.Transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 420), UiKit.PanelColor);
+        UiKit.LocalLabel(rbox.Transform, "Text", UiText.MenuResetDone, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(820, 160), 48);
+        UiKit.Button(rbox.Transform, "Close", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(420, 110), menu.CloseResetAdd, UiText.CommonClose);
+        resetDone.SetActive(false);
+        menu.ResetAdd = resetDone;
+
+        menu.displaySettings = Hud.SettingsPanel(root);
+        ConfirmPanel(root, menu).SetActive(false);
+    }
+
+    // The reset wipes progress, so it asks first.
+    private static void Confirm(Transform root, MainMenu menu) => root.Find("Reset Confirm")?.GameObject.SetActive(true);
+
+    private static GameObject ConfirmPanel(Transform root, MainMenu menu)
+    {
+        var panel = UiKit.Panel(root, "Reset Confirm", new Color(0, 0, 0, 0.55f));
+        var box = UiKit.Box(panel.Transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 420), UiKit.PanelColor);
+        UiKit.LocalLabel(box.Transform, "Text", UiText.MenuResetConfirm, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(820, 160), 48);
+        UiKit.Button(box.Transform, "Yes", new Vector2(0.5f, 0), new Vector2(-220, 100), new Vector2(380, 110), () =>
+        {
+            panel.SetActive(false);
+            menu.ResetAllQuests();
+        }, UiText.MenuReset, color: new Color(0.9f, 0.4f, 0.35f));
+        UiKit.Button(box.Transform, "No", new Vector2(0.5f, 0), new Vector2(220, 100), new Vector2(380, 110), () => panel.SetActive(false), UiText.CommonBack, color: UiKit.ButtonDark);
+        return panel;
+    }
+}

@@ -1,0 +1,7 @@
+namespace DogQuests.Platform.Ads;
+
+public enum AdKind
+{
+    Interstitial,
+    Rewarded,
+}
