@@ -2,6 +2,7 @@ using DogQuests.Game.Scenes;
 using DogQuests.Game.State;
 using DogQuests.Platform.Engine;
 using DogQuests.Platform.Logging;
+using DogQuests.Platform.Storage;
 
 namespace DogQuests.Benchmarks;
 
@@ -10,9 +11,9 @@ public static class GameRun
 {
     public const float Frame = HeadlessHost.DefaultFrameTime;
 
-    public static Host StartIn(string scene)
+    public static Host StartIn(string scene, IKeyValueStore? store = null)
     {
-        var host = new Host(new QuietStore(), new Log());
+        var host = new Host(store ?? new QuietStore(), new Log());
         GameContent.Install(host);
         host.Start(GameContent.MainMenu);
         StepSeconds(host, 0.5f);
