@@ -114,7 +114,7 @@ public sealed class BadStoreFileTests : IDisposable
     }
 
     [Fact]
-    public void BadFiles_MovedAsideWithinOneMillisecond_AreAllKept()
+    public void BadFilesInQuickSuccession_AreAllKept_EvenWithinOneMillisecond()
     {
         var capture = new CaptureSink();
         for (int i = 0; i < 20; i++)

@@ -85,9 +85,10 @@ public class StoreCrashTests(ITestOutputHelper output)
         Assert.StartsWith("loaded ", line);
         int loaded = int.Parse(line["loaded ".Length..]);
         int? lastBegun = null, lastDone = null;
-        foreach (var l in rest.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        // A kill can cut the last line short; only whole lines count.
+        var lines = rest.Result.Split('\n');
+        foreach (var l in lines.Take(lines.Length - 1))
         {
-            // A kill can cut the last line short; only whole lines count.
             if (l.StartsWith("begin ") && int.TryParse(l["begin ".Length..], out var b)) lastBegun = b;
             else if (l.StartsWith("done ") && int.TryParse(l["done ".Length..], out var d)) lastDone = d;
         }
