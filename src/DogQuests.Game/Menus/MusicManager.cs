@@ -12,22 +12,12 @@ public sealed class MusicManager : Component
     public AudioClip? backgroundMusic;
     private AudioSource? audioSource;
 
-    public static MusicManager? Instance
-    {
-        get => Host.Current.GetInstance<MusicManager>();
-        private set => Host.Current.SetInstance(value);
-    }
+    public static MusicManager? Instance => Host.Current.GetInstance<MusicManager>();
 
     protected override void Awake()
     {
-        if (Instance is not null)
-        {
-            // Every menu and level scene carries a copy so any of them can be started first.
-            DestroyImmediate(GameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
+        // Every menu and level scene carries a copy so any of them can be started first.
+        if (!ClaimRunInstance<MusicManager>()) return;
         audioSource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
     }
 

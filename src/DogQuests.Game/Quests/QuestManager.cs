@@ -45,13 +45,7 @@ public sealed class QuestManager : Component
 
     protected override void Awake()
     {
-        if (Instance is not null)
-        {
-            DestroyImmediate(GameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!ClaimRunInstance<QuestManager>()) return;
         audioSource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
 
         LoadCompletedQuests();

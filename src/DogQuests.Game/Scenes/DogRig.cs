@@ -44,9 +44,10 @@ public static class DogRig
         var pivot = new GameObject("CameraPivot", dog.Transform);
         pivot.Transform.LocalPosition = new Vector3(0, 1.0f, 0);
         var camGo = new GameObject("Main Camera", pivot.Transform) { Tag = Camera.MainCameraTag };
-        camGo.Transform.LocalPosition = new Vector3(0, 0.9f, -3.0f);
-        camGo.Transform.LocalEulerAngles = new Vector3(20, 0, 0);
+        camGo.Transform.LocalPosition = new Vector3(0, 1.6f, -3.2f);
+        camGo.Transform.LocalEulerAngles = new Vector3(22, 0, 0);
         var camera = camGo.AddComponent<Camera>();
+        camGo.AddComponent<CameraBoom>();
         camera.FieldOfView = 60f;
 
         var carry = new GameObject("CarryPoint", dog.Transform) { Tag = "CarryPoint" };
@@ -65,11 +66,11 @@ public static class DogRig
 
         var interaction = dog.AddComponent<PlayerInteraction>();
         interaction.mainCamera = camera;
-        interaction.interactionRange = 6.5f;
+        interaction.interactionRange = 7.5f;
         interaction.actionButton = hud.ActionButton;
         interaction.actionButtonImage = hud.ActionIcon;
         interaction.defaultSprite = null;
-        interaction.activeSprite = null;
+        interaction.activeSprite = assets.JoystickKnob;
         interaction.collectSprite = assets.Icon(IconKind.Collect);
         interaction.openSprite = assets.Icon(IconKind.Open);
         interaction.dropSprite = assets.Icon(IconKind.Drop);

@@ -1,3 +1,5 @@
+using System.Globalization;
+using DogQuests.Game.State;
 using DogQuests.Platform.Engine;
 
 namespace DogQuests.Game.Scenes;
@@ -18,8 +20,7 @@ public static class GameContent
         host.SetService(assets);
         assets.Register(host.Resources);
 
-        var locales = host.Localization.ReadLocaleFolder(localeFolder ?? DefaultLocaleFolder, LocaleCodes);
-        host.Localization.BeginInitialization(locales);
+        host.Localization.BeginInitialization(localeFolder ?? DefaultLocaleFolder, LocaleCodes);
 
         host.Scenes.Register(MainMenu, h => MainMenuScene.Build(assets));
         host.Scenes.Register(Shop, h => ShopScene.Build(assets));
@@ -29,5 +30,24 @@ public static class GameContent
             host.Scenes.Register("Level" + n, h => LevelScene.Build(assets, n));
         }
         return assets;
+    }
+
+    /// <summary>
+    /// Starts a run at a scene. A level goes through the main menu first, as a player's run does, so the
+    /// level being played is the one asked for.
+    /// </summary>
+    public static void StartAt(Host host, string scene)
+    {
+        const string prefix = "Level";
+        if (scene.StartsWith(prefix, StringComparison.Ordinal) &&
+            int.TryParse(scene.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int level) &&
+            host.Scenes.IsRegistered(MainMenu))
+        {
+            host.Start(MainMenu);
+            GameManager.Instance?.SetCurrentLevel(level);
+            host.Scenes.LoadScene(scene);
+            return;
+        }
+        host.Start(scene);
     }
 }

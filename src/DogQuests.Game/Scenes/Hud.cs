@@ -38,11 +38,11 @@ public sealed class Hud
         hud.Display = display;
 
         // Coins, top left.
-        UiKit.IconImage(root, "Coin", assets.Icon(IconKind.Coin), new Vector2(0, 1), new Vector2(70, -60), new Vector2(80, 80));
-        display.pointsText = UiKit.Label(root, "Points", "0", new Vector2(0, 1), new Vector2(250, -60), new Vector2(260, 80), 56, TextAlign.Left);
+        UiKit.IconImage(root, "Coin", assets.Icon(IconKind.Coin), new Vector2(0, 1), new Vector2(30, -20), new Vector2(80, 80));
+        display.pointsText = UiKit.Label(root, "Points", "0", new Vector2(0, 1), new Vector2(125, -20), new Vector2(300, 80), 56, TextAlign.Left);
 
         // Quest list, left, under the coins.
-        var list = UiKit.Box(root, "Quests", new Vector2(0, 1), new Vector2(300, -460), new Vector2(560, 560), new Color(0, 0, 0, 0.0f), catchTouches: false);
+        var list = UiKit.Box(root, "Quests", new Vector2(0, 1), new Vector2(24, -120), new Vector2(520, 520), new Color(0, 0, 0, 0.0f), catchTouches: false);
         var content = new GameObject("Content", list.Transform);
         content.AddComponent<UiRect>().Stretch();
         var layout = content.AddComponent<VerticalLayout>();
@@ -57,15 +57,22 @@ public sealed class Hud
         questUi.levelProgressBar = bar;
         questUi.levelProgressText = barText;
 
+        // A small dot where the dog's aim points, so the player sees what the action button will act on.
+        var aim = UiKit.Box(root, "Aim", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(18, 18), new Color(1, 1, 1, 0.8f), catchTouches: false);
+        aim.GetComponent<Image>()!.Roundness = 9;
+        UiKit.Rect(aim).Pivot = new Vector2(0.5f, 0.5f);
+
         // Pause, top right.
         UiKit.Button(root, "Pause", new Vector2(1, 1), new Vector2(-80, -80), new Vector2(110, 110), display.Pause, icon: assets.Icon(IconKind.Pause), color: UiKit.ButtonDark);
 
         // Steering and actions along the bottom.
         hud.Joystick = UiKit.Joystick(root, assets.JoystickBackground, assets.JoystickKnob);
-        hud.ActionButton = UiKit.Button(root, "Action", new Vector2(1, 0), new Vector2(-210, 210), new Vector2(230, 230), null, color: new Color(1, 1, 1, 0.85f));
+        hud.ActionButton = UiKit.Button(root, "Action", new Vector2(1, 0), new Vector2(-60, 60), new Vector2(260, 260), null, color: Color.White);
         hud.ActionIcon = UiKit.IconImage(hud.ActionButton.Transform, "Action Icon", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 150));
-        hud.BarkButton = UiKit.Button(root, "Bark", new Vector2(1, 0), new Vector2(-440, 110), new Vector2(130, 130), null, icon: assets.Icon(IconKind.Bark), color: UiKit.ButtonDark);
-        hud.PuddleButton = UiKit.Button(root, "Puddle", new Vector2(1, 0), new Vector2(-440, 270), new Vector2(130, 130), null, icon: assets.Icon(IconKind.Puddle), color: UiKit.ButtonDark);
+        hud.ActionButton.Image!.Color = new Color(1, 1, 1, 0.55f);
+        hud.ActionButton.Image!.Roundness = 130;
+        hud.BarkButton = UiKit.Button(root, "Bark", new Vector2(1, 0), new Vector2(-350, 60), new Vector2(130, 130), null, icon: assets.Icon(IconKind.Bark), color: UiKit.ButtonDark);
+        hud.PuddleButton = UiKit.Button(root, "Puddle", new Vector2(1, 0), new Vector2(-350, 210), new Vector2(130, 130), null, icon: assets.Icon(IconKind.Puddle), color: UiKit.ButtonDark);
 
         // Pause panel.
         var pause = UiKit.Panel(root, "Pause Panel", new Color(0, 0, 0, 0.55f));

@@ -146,7 +146,7 @@ public static class LevelLayouts
 
     private static readonly LevelLayout CityFlat = new(
         "The city flat", new Color(0.7f, 0.72f, 0.85f), new Vector3(-0.2f, -1f, -0.4f),
-        new Vector3(-5f, 0.05f, -6f), 0f, new Vector3(4f, 0f, -3f), 270f, new Color(0.5f, 0.35f, 0.6f),
+        new Vector3(-2f, 0.05f, -4.3f), 0f, new Vector3(4f, 0f, -3f), 270f, new Color(0.5f, 0.35f, 0.6f),
         p =>
         {
             var walls = new Color(0.8f, 0.85f, 0.9f);

@@ -44,8 +44,8 @@ public static class MainMenuScene
         carousel.image = picture;
         carousel.levelSprites = assets.LevelSprites.ToList();
         carousel.lockedLevelSprite = assets.LockedLevel;
-        UiKit.Button(root, "Left", new Vector2(0.5f, 0.5f), new Vector2(-470, 60), new Vector2(130, 130), carousel.LeftSlide, icon: assets.Icon(IconKind.ArrowLeft), color: UiKit.ButtonDark);
-        UiKit.Button(root, "Right", new Vector2(0.5f, 0.5f), new Vector2(470, 60), new Vector2(130, 130), carousel.RightSlide, icon: assets.Icon(IconKind.ArrowRight), color: UiKit.ButtonDark);
+        UiKit.Button(root, "Left", new Vector2(0.5f, 0.5f), new Vector2(-440, 60), new Vector2(110, 110), carousel.LeftSlide, icon: assets.Icon(IconKind.ArrowLeft), color: UiKit.ButtonDark);
+        UiKit.Button(root, "Right", new Vector2(0.5f, 0.5f), new Vector2(440, 60), new Vector2(110, 110), carousel.RightSlide, icon: assets.Icon(IconKind.ArrowRight), color: UiKit.ButtonDark);
         UiKit.Button(root, "Play", new Vector2(0.5f, 0.5f), new Vector2(0, -250), new Vector2(420, 120), carousel.LoadLevel, UiText.MenuPlay, fontSize: 56);
         var buttons = new Button[3];
         for (int i = 0; i < 3; i++)
@@ -56,11 +56,11 @@ public static class MainMenuScene
         carousel.levelButtons = buttons;
 
         // Side buttons.
-        UiKit.Button(root, "Shop", new Vector2(0, 0.5f), new Vector2(220, 250), new Vector2(340, 110), menu.LoadShop, UiText.MenuShop);
-        UiKit.Button(root, "Settings", new Vector2(0, 0.5f), new Vector2(220, 110), new Vector2(340, 110), menu.OpenSettings, UiText.MenuSettings);
-        UiKit.Button(root, "Language", new Vector2(0, 0.5f), new Vector2(220, -30), new Vector2(340, 110), menu.ShowLanguagePanel, UiText.MenuLanguage);
-        UiKit.Button(root, "Credits", new Vector2(0, 0.5f), new Vector2(220, -170), new Vector2(340, 110), menu.OpenCreditsPanel, UiText.MenuCredits);
-        var music = UiKit.Button(root, "Music", new Vector2(0, 0.5f), new Vector2(110, -310), new Vector2(120, 120), menu.ToggleMusic, icon: assets.Icon(IconKind.MusicOn), color: UiKit.ButtonDark);
+        UiKit.Button(root, "Shop", new Vector2(0, 0.5f), new Vector2(40, 250), new Vector2(340, 110), menu.LoadShop, UiText.MenuShop);
+        UiKit.Button(root, "Settings", new Vector2(0, 0.5f), new Vector2(40, 110), new Vector2(340, 110), menu.OpenSettings, UiText.MenuSettings);
+        UiKit.Button(root, "Language", new Vector2(0, 0.5f), new Vector2(40, -30), new Vector2(340, 110), menu.ShowLanguagePanel, UiText.MenuLanguage);
+        UiKit.Button(root, "Credits", new Vector2(0, 0.5f), new Vector2(40, -170), new Vector2(340, 110), menu.OpenCreditsPanel, UiText.MenuCredits);
+        var music = UiKit.Button(root, "Music", new Vector2(0, 0.5f), new Vector2(40, -310), new Vector2(120, 120), menu.ToggleMusic, icon: assets.Icon(IconKind.MusicOn), color: UiKit.ButtonDark);
         menu.musicButton = music.Transform.GetChild(0).GameObject.GetComponent<Image>();
         menu.musicOn = assets.Icon(IconKind.MusicOn);
         menu.musicOff = assets.Icon(IconKind.MusicOff);
@@ -68,10 +68,10 @@ public static class MainMenuScene
         var gift = new GameObject("GiftAdd").AddComponent<GiftAdd>();
         var rewarded = new GameObject("RewardedAds").AddComponent<RewardedAds>();
         var review = new GameObject("InAppReviewManager").AddComponent<InAppReviewManager>();
-        UiKit.Button(root, "Coin Gift", new Vector2(1, 0.5f), new Vector2(-230, 250), new Vector2(360, 110), gift.ShowRewardedAd, UiText.AdsCoins, icon: assets.Icon(IconKind.Coin), fontSize: 32);
-        UiKit.Button(root, "Rewarded", new Vector2(1, 0.5f), new Vector2(-230, 110), new Vector2(360, 110), rewarded.ShowRewardedAd, UiText.AdsWatch, fontSize: 34);
-        UiKit.Button(root, "Rate", new Vector2(1, 0.5f), new Vector2(-230, -30), new Vector2(360, 110), review.OnReviewButtonClicked, UiText.MenuRate, fontSize: 34);
-        UiKit.Button(root, "Reset", new Vector2(1, 0.5f), new Vector2(-230, -170), new Vector2(360, 110), null, UiText.MenuReset, color: new Color(0.9f, 0.4f, 0.35f), fontSize: 34)
+        UiKit.Button(root, "Coin Gift", new Vector2(1, 0.5f), new Vector2(-40, 250), new Vector2(360, 110), gift.ShowRewardedAd, UiText.AdsCoins, fontSize: 32);
+        UiKit.Button(root, "Rewarded", new Vector2(1, 0.5f), new Vector2(-40, 110), new Vector2(360, 110), rewarded.ShowRewardedAd, UiText.AdsWatch, fontSize: 34);
+        UiKit.Button(root, "Rate", new Vector2(1, 0.5f), new Vector2(-40, -30), new Vector2(360, 110), review.OnReviewButtonClicked, UiText.MenuRate, fontSize: 34);
+        UiKit.Button(root, "Reset", new Vector2(1, 0.5f), new Vector2(-40, -170), new Vector2(360, 110), null, UiText.MenuReset, color: new Color(0.9f, 0.4f, 0.35f), fontSize: 34)
             .OnClick.AddListener(() => Confirm(root, menu));
 
         // Panels, hidden until asked for.

@@ -19,7 +19,7 @@ public static class Templates
     public static Template Shards(string name, Color color, int pieces = 6) => new(name, (host, parent) =>
     {
         var root = new GameObject(host, name, parent) { Layer = GameObject.IgnoreRaycastLayer };
-        var rng = new Random(name.GetHashCode(StringComparison.Ordinal));
+        var rng = new Random(ItemKit.StableHash(name));
         for (int i = 0; i < pieces; i++)
         {
             float a = i * MathF.Tau / pieces;
@@ -36,15 +36,15 @@ public static class Templates
     public static readonly Template QuestRow = new("QuestRow", (host, parent) =>
     {
         var row = new GameObject(host, "QuestRow", parent);
-        row.AddComponent<UiRect>().SizeDelta = new Vector2(520, 74);
+        row.AddComponent<UiRect>().SizeDelta = new Vector2(500, 62);
         var back = row.AddComponent<Image>();
         back.Color = new Color(0, 0, 0, 0.45f);
         back.Roundness = 14;
         back.RaycastTarget = false;
-        var name = UiKit.Label(row.Transform, "Name", "", new Vector2(0, 1), new Vector2(16, -6), new Vector2(490, 36), 28, TextAlign.Left);
+        var name = UiKit.Label(row.Transform, "Name", "", new Vector2(0, 1), new Vector2(14, -4), new Vector2(470, 34), 26, TextAlign.Left);
         name.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0, 1);
         UiKit.Label(row.Transform, "Count", "", new Vector2(1, 1), new Vector2(-12, -6), new Vector2(120, 36), 26, TextAlign.Right);
-        var slider = UiKit.Slider(row.Transform, "Progress", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(490, 18), 0, 1);
+        var slider = UiKit.Slider(row.Transform, "Progress", new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(470, 14), 0, 1);
         slider.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0);
         slider.Interactable = false;
         slider.FillImage!.Color = new Color(0, 0.7f, 1f);

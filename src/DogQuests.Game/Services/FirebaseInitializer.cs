@@ -8,24 +8,14 @@ public sealed class FirebaseInitializer : Component
 {
     private AnalyticsApp? app;
 
-    public static FirebaseInitializer? Instance
-    {
-        get => Host.Current.GetInstance<FirebaseInitializer>();
-        private set => Host.Current.SetInstance(value);
-    }
+    public static FirebaseInitializer? Instance => Host.Current.GetInstance<FirebaseInitializer>();
 
     public bool IsFirebaseInitialized { get; private set; }
 
     protected override void Awake()
     {
-        if (Instance is not null)
-        {
-            Log.Warning("Znaleziono drugą instancję FirebaseInitializer. Niszczenie...");
-            DestroyImmediate(GameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (Instance is not null) Log.Warning("Znaleziono drugą instancję FirebaseInitializer. Niszczenie...");
+        if (!ClaimRunInstance<FirebaseInitializer>()) return;
         InitializeFirebase();
     }
 

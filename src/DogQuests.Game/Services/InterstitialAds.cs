@@ -16,21 +16,11 @@ public sealed class InterstitialAds : Component
     private string _adUnitId = "";
     private InterstitialAd? _interstitialAd;
 
-    public static InterstitialAds? Instance
-    {
-        get => Host.Current.GetInstance<InterstitialAds>();
-        private set => Host.Current.SetInstance(value);
-    }
+    public static InterstitialAds? Instance => Host.Current.GetInstance<InterstitialAds>();
 
     protected override void Awake()
     {
-        if (Instance is not null)
-        {
-            DestroyImmediate(GameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!ClaimRunInstance<InterstitialAds>()) return;
         _adUnitId = Host.AdUnits.Interstitial;
         Scenes.SceneLoaded += OnSceneLoaded;
     }

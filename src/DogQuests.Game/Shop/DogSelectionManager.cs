@@ -14,11 +14,7 @@ public sealed class DogSelectionManager : Component
     public const string SELECTED_DOG_KEY = "SelectedDog";
     public const string UNLOCKED_DOGS_KEY = "UnlockedDogs";
 
-    public static DogSelectionManager? Instance
-    {
-        get => Host.Current.GetInstance<DogSelectionManager>();
-        private set => Host.Current.SetInstance(value);
-    }
+    public static DogSelectionManager? Instance => Host.Current.GetInstance<DogSelectionManager>();
 
     [Description("Wszystkie dostępne rasy psów konfigurowane w inspektorze")]
     public List<DogType> availableDogs = new();
@@ -32,13 +28,7 @@ public sealed class DogSelectionManager : Component
 
     protected override void Awake()
     {
-        if (Instance is not null)
-        {
-            DestroyImmediate(GameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!ClaimRunInstance<DogSelectionManager>()) return;
 
         // Ids are filled before the store is read, so a stored "dog_2" finds its row.
         for (int i = 0; i < availableDogs.Count; i++)

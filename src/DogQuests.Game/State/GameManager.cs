@@ -9,21 +9,11 @@ public sealed class GameManager : Component
     private int currentLevel = 1;
     private SaveData? saveData;
 
-    public static GameManager? Instance
-    {
-        get => Host.Current.GetInstance<GameManager>();
-        private set => Host.Current.SetInstance(value);
-    }
+    public static GameManager? Instance => Host.Current.GetInstance<GameManager>();
 
     protected override void Awake()
     {
-        if (Instance is not null)
-        {
-            DestroyImmediate(GameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!ClaimRunInstance<GameManager>()) return;
 
         saveData = FindObjectOfType<SaveData>();
         if (saveData is null) Log.Warning("SaveData nie znaleziono w scenie!");

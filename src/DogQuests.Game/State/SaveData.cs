@@ -8,23 +8,13 @@ public sealed class SaveData : Component
     private const string COINS_KEY = "Coins";
     private int coins;
 
-    public static SaveData? Instance
-    {
-        get => Host.Current.GetInstance<SaveData>();
-        private set => Host.Current.SetInstance(value);
-    }
+    public static SaveData? Instance => Host.Current.GetInstance<SaveData>();
 
     private bool IsInstance => Host.GetInstance<SaveData>() == this;
 
     protected override void Awake()
     {
-        if (Instance is not null)
-        {
-            DestroyImmediate(GameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!ClaimRunInstance<SaveData>()) return;
         LoadCoins();
     }
 

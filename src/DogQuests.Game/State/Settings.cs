@@ -8,11 +8,7 @@ public sealed class Settings : Component
     public float defaultSensitivity = 0.4f;
     private float sensitivity;
 
-    public static Settings? Instance
-    {
-        get => Host.Current.GetInstance<Settings>();
-        private set => Host.Current.SetInstance(value);
-    }
+    public static Settings? Instance => Host.Current.GetInstance<Settings>();
 
     /// <summary>Writing changes memory only; <see cref="SetSensitivity"/> also stores.</summary>
     public float Sensitivity { get => sensitivity; set => sensitivity = value; }
@@ -21,13 +17,7 @@ public sealed class Settings : Component
 
     protected override void Awake()
     {
-        if (Instance is not null)
-        {
-            DestroyImmediate(GameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!ClaimRunInstance<Settings>()) return;
         LoadSettings();
     }
 

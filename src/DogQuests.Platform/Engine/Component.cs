@@ -139,6 +139,23 @@ public abstract class Component : EngineObject
 
     public void DontDestroyOnLoad(GameObject target) => Host.Scenes.DontDestroyOnLoad(target);
 
+    /// <summary>
+    /// The rule of the run's long-lived managers: the first of a type becomes the host's instance and stays
+    /// across scene loads; a later copy, brought by another scene, removes its own object at once.
+    /// </summary>
+    /// <returns>True for the first, false for a copy that has removed itself.</returns>
+    protected bool ClaimRunInstance<T>() where T : Component
+    {
+        if (Host.GetInstance<T>() is not null)
+        {
+            DestroyImmediate(GameObject);
+            return false;
+        }
+        Host.SetInstance((T)(object)this);
+        DontDestroyOnLoad(GameObject);
+        return true;
+    }
+
     public GameObject Instantiate(Template template, Transform? parent = null) => Host.Instantiate(template, parent);
 
     public GameObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>

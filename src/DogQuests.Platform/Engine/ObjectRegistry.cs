@@ -20,7 +20,8 @@ public sealed class ObjectRegistry
     private readonly List<Component> updateList = new();
     private readonly List<Component> fixedList = new();
     private readonly List<Component> lateList = new();
-    private readonly List<Component> scratch = new();
+    // Separate buffers: a frame callback may spawn a template, which wakes components mid-walk.
+    private readonly List<Component> frameScratch = new();
     private readonly List<GameObject> scratchObjects = new();
     private readonly List<(EngineObject Target, float Remaining)> delayed = new();
     private int batchDepth;
@@ -50,12 +51,10 @@ public sealed class ObjectRegistry
         if (--batchDepth > 0) return;
         while (pendingAwake.Count > 0)
         {
-            scratch.Clear();
-            scratch.AddRange(pendingAwake);
+            var batch = pendingAwake.ToArray();
             pendingAwake.Clear();
-            foreach (var c in scratch) Wake(c);
+            foreach (var c in batch) Wake(c);
         }
-        scratch.Clear();
     }
 
     internal void ComponentAdded(Component c)
@@ -170,14 +169,14 @@ public sealed class ObjectRegistry
     private void Run(List<Component> list, Action<Component> call)
     {
         if (list.Count == 0) return;
-        scratch.Clear();
-        scratch.AddRange(list);
-        for (int i = 0; i < scratch.Count; i++)
+        frameScratch.Clear();
+        frameScratch.AddRange(list);
+        for (int i = 0; i < frameScratch.Count; i++)
         {
-            var c = scratch[i];
+            var c = frameScratch[i];
             if (c.EnabledCalled && c.Started && !c.IsDestroyed) call(c);
         }
-        scratch.Clear();
+        frameScratch.Clear();
     }
 
     public T? FindObjectOfType<T>() where T : class

@@ -103,4 +103,14 @@ public class SceneContentTests
         host.Objects.FindObjectOfType<LevelManager>()!.InitializeQuestsForLevel(level);
         return QuestManager.Instance!.GetAllQuests().Keys.ToHashSet();
     }
+
+    [Fact]
+    public void StartingAtALevel_PlaysThatLevelsQuests()
+    {
+        using var host = NewGame();
+        GameContent.StartAt(host, "Level2");
+        host.StepSeconds(1f);
+        Assert.Equal("Level2", host.Scenes.ActiveScene!.Name);
+        Assert.All(QuestManager.Instance!.GetActiveQuests(), q => Assert.Equal(2, q.Level));
+    }
 }

@@ -224,3 +224,30 @@ public class ReparentingTests
         Assert.False(item.IsAlive());
     }
 }
+
+public class FrameWalkTests
+{
+    [Fact]
+    public void UpdateThatSpawnsATemplate_DoesNotCutTheFrameShort()
+    {
+        // The quest list spawns its rows every frame; the spawn once reused the update walk's buffer,
+        // and every component after the list silently lost its Update.
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        host.Scenes.Register("A", h =>
+        {
+            new GameObject("spawner").AddComponent<Spawner>();
+            new GameObject("p").AddComponent<Probe>().Set(journal, "p");
+        });
+        host.Start("A");
+        host.StepFrames(3);
+        Assert.Equal(3, journal.Count(j => j == "p.Update"));
+    }
+
+    private sealed class Spawner : Component
+    {
+        private static readonly Template Row = new("row", (h, parent) => new GameObject(h, "row", parent));
+
+        protected override void Update() => Instantiate(Row);
+    }
+}

@@ -1,0 +1,45 @@
+using DogQuests.Platform.Engine;
+using DogQuests.Platform.Logging;
+using DogQuests.Platform.Storage;
+
+namespace DogQuests.Desktop;
+
+/// <summary>The host of a windowed run: the store and log live in the data folder.</summary>
+public sealed class DesktopHost : Host
+{
+    public const string StoreFileName = "store.json";
+    public const string LogFileName = "dogquests.log";
+
+    private readonly FileSink fileSink;
+
+    private DesktopHost(string dataDirectory, Log log, FileSink fileSink)
+        : base(new FileStore(Path.Combine(dataDirectory, StoreFileName), log), log)
+    {
+        this.fileSink = fileSink;
+        DataDirectory = dataDirectory;
+    }
+
+    public static DesktopHost Create(string? dataDirectory)
+    {
+        var folder = Path.GetFullPath(dataDirectory ?? DefaultDataDirectory());
+        Directory.CreateDirectory(folder);
+        var fileSink = new FileSink(Path.Combine(folder, LogFileName));
+        return new DesktopHost(folder, new Log(new ConsoleSink(), fileSink), fileSink);
+    }
+
+    /// <summary>$XDG_DATA_HOME/dog-quests, else ~/.local/share/dog-quests.</summary>
+    public static string DefaultDataDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrEmpty(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "dog-quests");
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        fileSink.Dispose();
+    }
+}

@@ -1,0 +1,9 @@
+namespace DogQuests.Desktop.Rendering;
+
+public enum CanvasCommandKind
+{
+    Rectangle,
+    RoundedRectangle,
+    Picture,
+    Text,
+}

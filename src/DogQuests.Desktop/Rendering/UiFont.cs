@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace DogQuests.Desktop.Rendering;
+
+/// <summary>
+/// The interface font: a Unicode font found through fontconfig, with an atlas holding the code
+/// points of every text we were told about. A text with letters outside the atlas rebuilds it
+/// once, so a late string still draws right. Without a font file, Raylib's own font is used.
+/// </summary>
+public sealed class UiFont : ITextMeasure, IDisposable
+{
+    /// <summary>Glyph size in the atlas; larger text is scaled up with bilinear filtering.</summary>
+    public const int AtlasSize = 48;
+
+    public const string FallbackPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    private readonly string? path;
+    private readonly HashSet<int> codepoints;
+    private Font font;
+    private bool disposed;
+
+    private UiFont(string? path, Font font, HashSet<int> codepoints)
+    {
+        this.path = path;
+        this.font = font;
+        this.codepoints = codepoints;
+    }
+
+    /// <summary>True when no font file was found and Raylib's ASCII font stands in.</summary>
+    public bool IsFallback => path is null;
+
+    public Font Font => font;
+
+    public int CodepointCount => codepoints.Count;
+
+    public static UiFont Load(IEnumerable<string?> texts, Action<string> warn)
+    {
+        ArgumentNullException.ThrowIfNull(texts);
+        ArgumentNullException.ThrowIfNull(warn);
+        var codepoints = FontCodepoints.For(texts);
+        var path = FindFontFile();
+        if (path is not null)
+        {
+            var loaded = LoadAtlas(path, codepoints);
+            if (loaded is { } font)
+                return new UiFont(path, font, [.. codepoints]);
+        }
+        warn($"No usable font file found (tried fontconfig and {FallbackPath}); using Raylib's default font, non-ASCII letters will show as '?'.");
+        return new UiFont(null, Raylib.GetFontDefault(), [.. codepoints]);
+    }
+
+    /// <summary>The DejaVu Sans file fontconfig names, else the Debian path, else null.</summary>
+    public static string? FindFontFile()
+    {
+        var matched = AskFontconfig("DejaVu Sans");
+        if (IsUsableFontFile(matched))
+            return matched;
+        return IsUsableFontFile(FallbackPath) ? FallbackPath : null;
+    }
+
+    public void Draw(string text, Vector2 position, float size, Color color)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (string.IsNullOrEmpty(text))
+            return;
+        text = Prepare(text);
+        Raylib.DrawTextEx(font, text, position, size, Spacing(size), color);
+    }
+
+    public Vector2 Measure(string text, float size)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (string.IsNullOrEmpty(text))
+            return new Vector2(0f, size);
+        return Raylib.MeasureTextEx(font, Prepare(text), size, Spacing(size));
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        if (!IsFallback)
+            Raylib.UnloadFont(font);
+    }
+
+    private string Prepare(string text)
+    {
+        // Decomposed accents would draw as loose marks beside their letters.
+        if (!text.IsNormalized(NormalizationForm.FormC))
+            text = text.Normalize(NormalizationForm.FormC);
+        if (!IsFallback)
+            GrowFor(text);
+        return text;
+    }
+
+    private void GrowFor(string text)
+    {
+        // Every label passes here every frame: the common case (nothing new) must not allocate.
+        if (!FontCodepoints.HasMissing(text, codepoints))
+            return;
+        var missing = FontCodepoints.Missing(text, codepoints).ToList();
+        // Counted as known even when the font lacks them, so a glyph it cannot draw costs one rebuild.
+        codepoints.UnionWith(missing);
+        var rebuilt = LoadAtlas(path!, [.. codepoints.Order()]);
+        if (rebuilt is not { } next)
+            return;
+        // Quads still queued in the batch point at the old atlas texture.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadFont(font);
+        font = next;
+    }
+
+    private float Spacing(float size) => IsFallback ? size / 10f : 0f;
+
+    private static Font? LoadAtlas(string path, int[] codepoints)
+    {
+        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
+            return null;
+        // Small labels shrink the atlas a lot; mipmaps keep them from sparkling.
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    private static bool IsUsableFontFile(string? file)
+    {
+        if (string.IsNullOrWhiteSpace(file) || !File.Exists(file))
+            return false;
+        var extension = Path.GetExtension(file).ToLowerInvariant();
+        return extension is ".ttf" or ".otf";
+    }
+
+    private static string? AskFontconfig(string family)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add(family);
+            using var process = Process.Start(start);
+            if (process is null)
+                return null;
+            var output = process.StandardOutput.ReadToEnd();
+            if (!process.WaitForExit(2000) || process.ExitCode != 0)
+                return null;
+            return output.Trim();
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // No fontconfig on this system.
+            return null;
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using System.Text;
+using Xunit.Abstractions;
+
+namespace DogQuests.Desktop.Tests;
+
+/// <summary>Runs the built executable in its own process, as a player would start it.</summary>
+internal static class DesktopProcess
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    /// <summary>Window tests need an X display (CI runs them under Xvfb); without one they pass with a note.</summary>
+    public static bool HasDisplay(ITestOutputHelper output)
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return true;
+        output.WriteLine("Skipped: no DISPLAY. Run under xvfb-run to open the window.");
+        return false;
+    }
+
+    public static (int ExitCode, string Output, string Errors) Run(params string[] args) => Run(null, args);
+
+    /// <summary>
+    /// Runs the executable; <paramref name="whileRunning"/> is called once it has drawn its first
+    /// frame (from then on it reads input every frame), to drive the window meanwhile.
+    /// </summary>
+    public static (int ExitCode, string Output, string Errors) Run(Action<int>? whileRunning, params string[] args)
+    {
+        var program = typeof(DesktopApp).Assembly.Location;
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetDirectoryName(program)!,
+        };
+        start.ArgumentList.Add(program);
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        var output = new StringBuilder();
+        var errors = new StringBuilder();
+        using var firstFrame = new ManualResetEventSlim();
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null)
+                return;
+            lock (output)
+                output.AppendLine(e.Data);
+            if (e.Data.Contains(DesktopApp.FirstFrameLine, StringComparison.Ordinal))
+                firstFrame.Set();
+        };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is null)
+                return;
+            lock (errors)
+                errors.AppendLine(e.Data);
+        };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (whileRunning is not null)
+        {
+            if (!firstFrame.Wait(Timeout))
+                throw new TimeoutException("The desktop executable drew no frame.");
+            whileRunning(process.Id);
+        }
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The desktop executable did not exit within {Timeout.TotalSeconds} s.");
+        }
+        // Let the redirected streams drain.
+        process.WaitForExit();
+        lock (output)
+        {
+            lock (errors)
+                return (process.ExitCode, output.ToString(), errors.ToString());
+        }
+    }
+
+    /// <summary>Runs xdotool with the arguments and gives back what it printed.</summary>
+    public static string XDoTool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start xdotool.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill();
+            throw new TimeoutException("xdotool did not finish.");
+        }
+        return output.Result.Trim();
+    }
+}

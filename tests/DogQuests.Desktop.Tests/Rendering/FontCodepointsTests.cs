@@ -1,0 +1,58 @@
+using System.Text;
+using DogQuests.Desktop.Rendering;
+
+namespace DogQuests.Desktop.Tests.Rendering;
+
+public class FontCodepointsTests
+{
+    [Theory]
+    [InlineData("pl", "ąćęłńóśźżĄĆĘŁŃÓŚŹŻ")]
+    [InlineData("de", "äöüßÄÖÜẞ")]
+    [InlineData("fr", "àâçéèêëîïôûùüÿœæÀÇÉŒ«»")]
+    [InlineData("es", "áéíóúñü¿¡Ñ")]
+    [InlineData("it", "àèéìòù")]
+    [InlineData("vi", "ăâđêôơưĂÂĐÊÔƠƯạảấầẩẫậắằẳẵặẹẻẽếềểễệỉịọỏốồổỗộớờởỡợụủứừửữựỳỵỷỹý")]
+    public void For_NoTexts_StillCoversEveryLetterOfTheLanguage(string language, string letters)
+    {
+        var codepoints = FontCodepoints.For([]).ToHashSet();
+
+        var missing = letters.EnumerateRunes().Where(r => !codepoints.Contains(r.Value)).Select(r => r.ToString());
+        Assert.True(!missing.Any(), $"{language} lacks {string.Concat(missing)}");
+    }
+
+    [Fact]
+    public void For_Texts_AddTheirOwnCharactersOnceAndInOrder()
+    {
+        var codepoints = FontCodepoints.For(["Coins ⇒ 5 ✓", null, "", "⇒ again\n"]);
+
+        Assert.Contains(0x21D2, codepoints);
+        Assert.Contains(0x2713, codepoints);
+        Assert.DoesNotContain('\n', codepoints);
+        Assert.Equal(codepoints.Order().Distinct(), codepoints);
+    }
+
+    [Fact]
+    public void For_TextOutsideTheBasicPlane_KeepsWholeCodepoints()
+    {
+        // A surrogate pair taken char by char would ask the atlas for two meaningless halves.
+        var codepoints = FontCodepoints.For(["🐶"]);
+
+        Assert.Contains(0x1F436, codepoints);
+        Assert.DoesNotContain(codepoints, c => c is >= 0xD800 and <= 0xDFFF);
+    }
+
+    [Theory]
+    [InlineData("Łódź", "")]
+    [InlineData("Łódź ⇒ 🐶\t", "⇒🐶")]
+    [InlineData("", "")]
+    [InlineData(null, "")]
+    public void Missing_ReturnsOnlyNewPrintableCodepoints(string? text, string expected)
+    {
+        var known = FontCodepoints.For([]).ToHashSet();
+
+        var missing = FontCodepoints.Missing(text, known).Select(c => new Rune(c).ToString());
+
+        Assert.Equal(expected, string.Concat(missing));
+        Assert.Equal(expected.Length > 0, FontCodepoints.HasMissing(text, known));
+    }
+}

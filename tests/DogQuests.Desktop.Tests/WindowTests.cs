@@ -1,0 +1,160 @@
+using DogQuests.Desktop.Rendering;
+using Xunit.Abstractions;
+
+namespace DogQuests.Desktop.Tests;
+
+public class WindowTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Showcase_Screenshot_ShowsEachShapeWhereTheWorldPutsIt()
+    {
+        if (!DesktopProcess.HasDisplay(output))
+            return;
+        var shot = Path.Combine(Path.GetTempPath(), $"dogquests-window-{Guid.NewGuid():N}", "shot.png");
+        try
+        {
+            var (exitCode, _, errors) = DesktopProcess.Run("--scene", ShowcaseScene.Name, "--frames", "5", "--width", "640", "--height", "360", "--data-dir", Path.GetDirectoryName(shot)!, "--screenshot", shot);
+
+            Assert.True(exitCode == 0, errors);
+            Assert.True(File.Exists(shot), "no screenshot written");
+            var picture = ScreenshotPicture.Load(shot);
+            Assert.Equal((640, 360), (picture.Width, picture.Height));
+            Assert.True(picture.DistinctColors > 50, "the picture is (nearly) one colour");
+            // A mirrored z or a wrong handedness swaps left and right, or turns the shapes inside out.
+            var red = picture.Find(c => c.R > 120 && c.G < 80 && c.B < 80);
+            var green = picture.Find(c => c.G > 100 && c.R < 110 && c.B < 110);
+            var blue = picture.Find(c => c.B > 90 && c.R < 70 && c.B > c.G + 40);
+            // Red and green close to equal: the orange button is redder, the green sphere greener.
+            var yellow = picture.Find(c => c.R > 50 && c.G > c.R * 0.78f && c.R > c.G * 0.8f && c.B < c.G * 0.4f);
+            // Black letters over the floor come out as neutral greys; shaded sides of the shapes are tinted.
+            var ink = picture.Find((x, y, c) => x < 400 && y > 250 && c.R < 110 && Math.Abs(c.R - c.G) < 20 && Math.Abs(c.G - c.B) < 20);
+            output.WriteLine($"red {red}, green {green}, blue {blue}, yellow {yellow}, ink {ink}");
+            Assert.True(red.Count > 500 && red.X > 0.55f, $"red box should be right of centre: {red}");
+            Assert.True(green.Count > 500 && green.X < 0.45f, $"green sphere should be left of centre: {green}");
+            Assert.True(blue.Count > 200 && Math.Abs(blue.X - 0.5f) < 0.05f && blue.Count < green.Count, $"blue capsule should be in the middle, further away: {blue}");
+            Assert.True(yellow.Count > 200 && Math.Abs(yellow.X - 0.5f) < 0.05f && yellow.Y < blue.Y, $"yellow cylinder should hang above: {yellow}");
+            Assert.True(ink.Count > 300, $"text should be at the bottom left: {ink}");
+        }
+        finally
+        {
+            if (Directory.Exists(Path.GetDirectoryName(shot)))
+                Directory.Delete(Path.GetDirectoryName(shot)!, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Showcase_MouseClickAndHeldKey_ReachTheButtonAndTheJoystick()
+    {
+        if (!DesktopProcess.HasDisplay(output))
+            return;
+        var folder = Path.Combine(Path.GetTempPath(), $"dogquests-input-{Guid.NewGuid():N}");
+        var shot = Path.Combine(folder, "shot.png");
+        try
+        {
+            // Enough frames for xdotool to find the window and act; slow machines only stretch the run.
+            var (exitCode, stdout, errors) = DesktopProcess.Run(
+                _ =>
+                {
+                    var window = DesktopProcess.XDoTool("search", "--sync", "--name", "^Dog Quests$").Split('\n')[0];
+                    DesktopProcess.XDoTool("windowfocus", window);
+                    // The button at the top right of the 640x360 window; a press shorter than a frame would go unseen.
+                    DesktopProcess.XDoTool("mousemove", "--window", window, "563", "32", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+                    DesktopProcess.XDoTool("keydown", "d");
+                },
+                "--scene", ShowcaseScene.Name, "--frames", "180", "--width", "640", "--height", "360", "--data-dir", folder, "--screenshot", shot);
+            DesktopProcess.XDoTool("keyup", "d");
+
+            Assert.True(exitCode == 0, errors);
+            Assert.Contains(string.Format(ShowcaseScene.ClickLogLine, 1), stdout);
+            // The joystick's knob sits at x 565 when idle; D pushes it right by its range (45 px here).
+            var knob = ScreenshotPicture.Load(shot).Find((x, y, c) => x > 500 && y > 220 && c.R > 240 && c.G > 240 && c.B > 240);
+            Assert.True(knob.Count > 200 && knob.X * 640 > 590, $"the knob should have moved right: {knob}");
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Showcase_WindowResized_DrawsTheWholeNewSize()
+    {
+        if (!DesktopProcess.HasDisplay(output))
+            return;
+        var folder = Path.Combine(Path.GetTempPath(), $"dogquests-resize-{Guid.NewGuid():N}");
+        var shot = Path.Combine(folder, "shot.png");
+        try
+        {
+            var (exitCode, _, errors) = DesktopProcess.Run(
+                _ =>
+                {
+                    var window = DesktopProcess.XDoTool("search", "--sync", "--name", "^Dog Quests$").Split('\n')[0];
+                    DesktopProcess.XDoTool("windowsize", window, "900", "500");
+                },
+                "--scene", ShowcaseScene.Name, "--frames", "60", "--width", "640", "--height", "360", "--data-dir", folder, "--screenshot", shot);
+
+            Assert.True(exitCode == 0, errors);
+            var picture = ScreenshotPicture.Load(shot);
+            Assert.Equal((900, 500), (picture.Width, picture.Height));
+            // The picture fills the new size: the floor reaches the bottom right corner, the button the top right.
+            var floor = picture.Find((x, y, c) => x > 850 && y > 450 && c.R > 150 && c.G > 140 && c.B > 120 && c.R > c.B);
+            var button = picture.Find((x, y, c) => x > 700 && y < 80 && c.R > 200 && c.G is > 120 and < 200 && c.B < 90);
+            Assert.True(floor.Count > 500, $"the floor should reach the new corner: {floor}");
+            Assert.True(button.Count > 500, $"the button should move to the new top right: {button}");
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("MainMenu")]
+    [InlineData("Shop")]
+    [InlineData("Level1")]
+    [InlineData("Level2")]
+    [InlineData("Level3")]
+    public void GameScene_InTheWindow_DrawsWithoutErrors(string scene)
+    {
+        if (!DesktopProcess.HasDisplay(output))
+            return;
+        var folder = Path.Combine(Path.GetTempPath(), $"dogquests-scene-{Guid.NewGuid():N}");
+        var shot = Path.Combine(folder, "shot.png");
+        try
+        {
+            var (exitCode, _, errors) = DesktopProcess.Run("--scene", scene, "--frames", "20", "--width", "640", "--height", "360", "--data-dir", folder, "--screenshot", shot);
+
+            Assert.True(exitCode == 0, errors);
+            Assert.DoesNotContain("[error]", errors);
+            Assert.True(ScreenshotPicture.Load(shot).DistinctColors > 50, $"{scene} drew (nearly) one colour");
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void BenchFrames_UnderADisplay_PrintsFrameTimePercentiles()
+    {
+        if (!DesktopProcess.HasDisplay(output))
+            return;
+
+        var folder = Path.Combine(Path.GetTempPath(), $"dogquests-bench-{Guid.NewGuid():N}");
+        try
+        {
+            var (exitCode, stdout, errors) = DesktopProcess.Run("--bench-frames", "20", "--width", "320", "--height", "180", "--data-dir", folder);
+
+            Assert.True(exitCode == 0, errors);
+            Assert.Matches(@"frame time over 20 frames \(ms\): median [0-9.]+, 95th [0-9.]+, 99th [0-9.]+, worst [0-9.]+", stdout);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+}
