@@ -18,13 +18,14 @@ internal static class QuestStoreCheck
         foreach (var key in store.Flushed.Keys)
             if (!store.HasKey(key)) problems.Add($"\"{key}\" was deleted without a flush");
 
-        var coins = GameManager.Instance.IsAlive() ? GameManager.Instance!.GetCoins() : 0;
+        var gameManager = GameManager.Instance;
+        var coins = gameManager.IsAlive() ? gameManager.GetCoins() : 0;
         if (store.GetInt(QuestManager.COINS_KEY) != coins) problems.Add($"Coins {coins} in memory, {store.GetInt(QuestManager.COINS_KEY)} stored");
 
         var quests = QuestManager.Instance;
         if (!quests.IsAlive()) return problems;
         var completed = IdList(store, QuestManager.COMPLETED_QUESTS_KEY);
-        foreach (var quest in quests!.GetAllQuests().Values)
+        foreach (var quest in quests.GetAllQuests().Values)
         {
             var key = QuestManager.QUEST_PROGRESS_PREFIX + quest.Id;
             int stored = store.HasKey(key) ? store.GetInt(key) : 0;

@@ -69,7 +69,7 @@ public class RandomTouchTests(ITestOutputHelper output)
         if (item.actionType == PointItem.QuestActionType.Carry && random.Next(2) == 0)
         {
             var goal = host.Objects.FindObjectsOfType<TakeOutQuest>().FirstOrDefault(g => g.targetTag == item.GameObject.Tag);
-            if (goal.IsAlive()) host.SimulateContact(item.GameObject, goal!.GameObject);
+            if (goal.IsAlive()) host.SimulateContact(item.GameObject, goal.GameObject);
             return;
         }
         item.PerformAction();
@@ -79,7 +79,8 @@ public class RandomTouchTests(ITestOutputHelper output)
     {
         if (host.Scenes.ActiveScene!.Name == "Level" + level)
         {
-            DisplayManager.Instance?.Resume();
+            var display = DisplayManager.Instance;
+            if (display.IsAlive()) display.Resume();
             return;
         }
         GameManager.Instance!.SetCurrentLevel(level);
