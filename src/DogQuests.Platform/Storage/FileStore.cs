@@ -8,7 +8,7 @@ namespace DogQuests.Platform.Storage;
 /// <summary>
 /// The store kept in a JSON file. A flush writes a temporary file beside it and renames it over the old
 /// one, so the file always holds a whole flush. A file that cannot be read is kept beside the new one
-/// under a ".bad" name, one error is logged and the run starts from an empty store.
+/// under a ".corrupt-" name with the UTC time, one error is logged and the run starts from an empty store.
 /// </summary>
 public sealed class FileStore : KeyValueStoreBase
 {
@@ -104,9 +104,9 @@ public sealed class FileStore : KeyValueStoreBase
         }
         if (problem is null) return;
 
-        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
-        var bad = $"{path}.{stamp}.bad";
-        for (int i = 2; File.Exists(bad); i++) bad = $"{path}.{stamp}-{i}.bad";
+        var stamp = DateTime.UtcNow.ToString("yyyyMMddTHHmmssfffZ", CultureInfo.InvariantCulture);
+        var bad = $"{path}.corrupt-{stamp}";
+        for (int i = 2; File.Exists(bad); i++) bad = $"{path}.corrupt-{stamp}-{i}";
         try
         {
             File.Move(path, bad);

@@ -36,7 +36,7 @@ public sealed class BadStoreFileGameTests : IDisposable
             Assert.Empty(host.Capture.Lines(LogLevel.Error));
         }
 
-        var bad = Assert.Single(dir.GetFiles("store.json.*.bad"));
+        var bad = Assert.Single(dir.GetFiles("store.json.corrupt-*"));
         Assert.Equal(content, File.ReadAllText(bad.FullName));
         var nextLog = new CaptureSink();
         var next = new FileStore(StorePath, new Log(nextLog));

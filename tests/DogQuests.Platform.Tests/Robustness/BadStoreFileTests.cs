@@ -63,7 +63,7 @@ public sealed class BadStoreFileTests : IDisposable
 
         var error = Assert.Single(capture.Entries);
         Assert.Equal(LogLevel.Error, error.Level);
-        var bad = Assert.Single(dir.GetFiles("store.json.*.bad"));
+        var bad = Assert.Single(dir.GetFiles("store.json.corrupt-*"));
         Assert.Contains(bad.Name, error.Message);
         Assert.Equal(content, File.ReadAllBytes(bad.FullName));
         Assert.False(File.Exists(StorePath), name);
@@ -123,7 +123,7 @@ public sealed class BadStoreFileTests : IDisposable
             _ = new FileStore(StorePath, new Log(capture));
         }
 
-        var kept = dir.GetFiles("store.json.*.bad").Select(f => File.ReadAllText(f.FullName)).Order().ToArray();
+        var kept = dir.GetFiles("store.json.corrupt-*").Select(f => File.ReadAllText(f.FullName)).Order().ToArray();
         Assert.Equal(Enumerable.Range(0, 20).Select(i => "broken " + i).Order().ToArray(), kept);
         Assert.Equal(20, capture.Entries.Count);
     }

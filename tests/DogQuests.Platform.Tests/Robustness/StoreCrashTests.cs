@@ -54,7 +54,7 @@ public class StoreCrashTests(ITestOutputHelper output)
             var capture = new CaptureSink();
             var reopened = new FileStore(file, new Log(capture));
             Assert.Empty(capture.Entries);
-            Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(file)!, "*.bad"));
+            Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(file)!, "*.corrupt-*"));
 
             int found = reopened.GetInt(FlushContent.SequenceKey, 0);
             Assert.Contains(found, acceptable);
