@@ -15,7 +15,12 @@ public class LocaleFolderTests
             using var host = new HeadlessHost();
             var op = host.Localization.BeginInitialization(folder, new[] { "en", "pl" });
             Assert.False(op.IsDone);
-            Assert.True(host.StepUntil(() => op.IsDone, 600));
+            // The files are read on a worker thread, so wait in real time, not in frames.
+            Assert.True(SpinWait.SpinUntil(() =>
+            {
+                host.StepFrames(1);
+                return op.IsDone;
+            }, TimeSpan.FromSeconds(10)));
 
             Assert.Equal("Fetch", host.Localization.Lookup("Quest_Text", "quest.a"));
             Assert.Equal("en", host.Localization.SelectedLocale!.Code);
