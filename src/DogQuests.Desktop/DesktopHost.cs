@@ -27,14 +27,14 @@ public sealed class DesktopHost : Host
         return new DesktopHost(folder, new Log(new ConsoleSink(), fileSink), fileSink);
     }
 
-    /// <summary>$XDG_DATA_HOME/DogQuests, else ~/.local/share/DogQuests.</summary>
+    /// <summary>$XDG_DATA_HOME/dog-quests, else ~/.local/share/dog-quests.</summary>
     public static string DefaultDataDirectory()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var root = !string.IsNullOrEmpty(xdg)
             ? xdg
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "DogQuests");
+        return Path.Combine(root, "dog-quests");
     }
 
     public override void Dispose()

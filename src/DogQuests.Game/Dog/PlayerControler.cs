@@ -143,7 +143,13 @@ public sealed class PlayerControler : Component
         for (int i = 0; i < touchCount; i++)
         {
             var touch = Host.Input.GetTouch(i);
-            // A camera finger lifted inside the zone is never seen ending, so it stays the camera finger.
+            // The camera finger is let go when it ends, wherever it is: lifted over the stick it once stayed
+            // held, so the camera froze and later jumped (with a mouse, every time).
+            if (touch.FingerId == rotatingTouchId && touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                rotatingTouchId = -1;
+                return;
+            }
             if (joystickRect.Contains(touch.Position)) continue;
 
             if (touch.FingerId == rotatingTouchId)

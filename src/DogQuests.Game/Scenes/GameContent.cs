@@ -20,8 +20,7 @@ public static class GameContent
         host.SetService(assets);
         assets.Register(host.Resources);
 
-        var locales = host.Localization.ReadLocaleFolder(localeFolder ?? DefaultLocaleFolder, LocaleCodes);
-        host.Localization.BeginInitialization(locales);
+        host.Localization.BeginInitialization(localeFolder ?? DefaultLocaleFolder, LocaleCodes);
 
         host.Scenes.Register(MainMenu, h => MainMenuScene.Build(assets));
         host.Scenes.Register(Shop, h => ShopScene.Build(assets));

@@ -94,7 +94,7 @@ public static class ItemKit
                 Box(go, new Vector3(0.32f, 0.2f, 0.32f), new Vector3(0, 0.08f, 0));
                 break;
             case ItemKind.Balloon:
-                var tint = new[] { new Color(0.95f, 0.2f, 0.25f), new Color(0.25f, 0.5f, 0.95f), new Color(0.95f, 0.8f, 0.2f) }[Math.Abs(itemId.GetHashCode(StringComparison.Ordinal)) % 3];
+                var tint = new[] { new Color(0.95f, 0.2f, 0.25f), new Color(0.25f, 0.5f, 0.95f), new Color(0.95f, 0.8f, 0.2f) }[StableHash(itemId) % 3];
                 // Tied low, so the dog can reach it without looking up.
                 Model(go, PrimitiveShape.Sphere, new Vector3(0, 0.6f, 0), new Vector3(0.45f, 0.55f, 0.45f), tint);
                 Model(go, PrimitiveShape.Cylinder, new Vector3(0, 0.18f, 0), new Vector3(0.01f, 0.36f, 0.01f), Color.White);
@@ -126,7 +126,7 @@ public static class ItemKit
                 Carry(go, item, "Trash", new Vector3(0.42f, 0.5f, 0.42f), new Vector3(0, 0.24f, 0));
                 break;
             case ItemKind.Toy:
-                var toyColor = new[] { new Color(0.95f, 0.3f, 0.3f), new Color(0.3f, 0.8f, 0.4f), new Color(0.3f, 0.5f, 0.95f), new Color(0.95f, 0.75f, 0.2f), new Color(0.8f, 0.4f, 0.9f) }[Math.Abs(itemId.GetHashCode(StringComparison.Ordinal)) % 5];
+                var toyColor = new[] { new Color(0.95f, 0.3f, 0.3f), new Color(0.3f, 0.8f, 0.4f), new Color(0.3f, 0.5f, 0.95f), new Color(0.95f, 0.75f, 0.2f), new Color(0.8f, 0.4f, 0.9f) }[StableHash(itemId) % 5];
                 Model(go, PrimitiveShape.Box, new Vector3(0, 0.15f, 0), new Vector3(0.3f, 0.3f, 0.3f), toyColor);
                 Model(go, PrimitiveShape.Sphere, new Vector3(0, 0.34f, 0), new Vector3(0.14f, 0.14f, 0.14f), Color.White);
                 Carry(go, item, "Toy", new Vector3(0.32f, 0.42f, 0.32f), new Vector3(0, 0.2f, 0));
@@ -173,6 +173,14 @@ public static class ItemKit
         goal.questId = questId;
         goal.uniqueItemId = uniqueId;
         return goal;
+    }
+
+    /// <summary>The same number for the same id in every run (string hashes change from run to run).</summary>
+    public static int StableHash(string text)
+    {
+        int h = 17;
+        foreach (char c in text) h = unchecked(h * 31 + c);
+        return h & int.MaxValue;
     }
 
     private static void Model(GameObject go, PrimitiveShape shape, Vector3 center, Vector3 size, Color color, Vector3? euler = null)

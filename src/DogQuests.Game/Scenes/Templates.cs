@@ -19,7 +19,7 @@ public static class Templates
     public static Template Shards(string name, Color color, int pieces = 6) => new(name, (host, parent) =>
     {
         var root = new GameObject(host, name, parent) { Layer = GameObject.IgnoreRaycastLayer };
-        var rng = new Random(name.GetHashCode(StringComparison.Ordinal));
+        var rng = new Random(ItemKit.StableHash(name));
         for (int i = 0; i < pieces; i++)
         {
             float a = i * MathF.Tau / pieces;

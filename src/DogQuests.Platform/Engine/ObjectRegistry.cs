@@ -140,7 +140,8 @@ public sealed class ObjectRegistry
     {
         if (onlyActive && !go.ActiveInHierarchy) return;
         into.Add(go);
-        foreach (var child in go.Transform.Children) CollectSubtree(child.GameObject, into, onlyActive);
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) CollectSubtree(t.GetChild(i).GameObject, into, onlyActive);
     }
 
     /// <summary>Calls Start on every component queued since the last call that is now active and enabled.</summary>

@@ -4,8 +4,8 @@ using DogQuests.Platform.Engine;
 namespace DogQuests.Platform.Localization;
 
 /// <summary>
-/// Locales and their string tables. Start-up is asynchronous: the tables become usable on the frame
-/// after <see cref="BeginInitialization"/>, and lookups made before that finish then.
+/// Locales and their string tables. Start-up is asynchronous: the files are read off the main loop and
+/// the tables become usable on a later frame; lookups made before that finish then.
 /// </summary>
 public sealed class LocalizationSystem
 {
@@ -46,19 +46,43 @@ public sealed class LocalizationSystem
         var op = new InitializationOperation();
         InitializationOperation = op;
         var list = locales.ToList();
-        host.MainThread.Post(() =>
+        host.MainThread.Post(() => Complete(op, list));
+        return op;
+    }
+
+    /// <summary>
+    /// Starts up from the locale files of a folder, read on a worker thread; the result reaches the game
+    /// on the main loop, with one error line for each file that could not be read.
+    /// </summary>
+    public InitializationOperation BeginInitialization(string folder, IEnumerable<string> codes)
+    {
+        var op = new InitializationOperation();
+        InitializationOperation = op;
+        var list = codes.ToArray();
+        Task.Run(() =>
         {
-            Settings ??= new LocalizationSettings();
-            Settings.AvailableLocales ??= new AvailableLocales();
-            foreach (var l in list) Settings.AvailableLocales.Add(l);
-            selected ??= Settings.AvailableLocales.GetLocale(Settings.FallbackCode) ?? Settings.AvailableLocales.Locales.FirstOrDefault();
-            op.IsDone = true;
-            foreach (var w in waiting)
-                if (w.TryGetTarget(out var lookup)) Resolve(lookup);
-            waiting.Clear();
-            pruneAt = MinPruneCount;
+            var errors = new List<string>();
+            var locales = ReadLocaleFiles(folder, list, errors);
+            host.MainThread.Post(() =>
+            {
+                foreach (var e in errors) host.Log.Error(e);
+                Complete(op, locales);
+            });
         });
         return op;
+    }
+
+    private void Complete(InitializationOperation op, List<Locale> list)
+    {
+        Settings ??= new LocalizationSettings();
+        Settings.AvailableLocales ??= new AvailableLocales();
+        foreach (var l in list) Settings.AvailableLocales.Add(l);
+        selected ??= Settings.AvailableLocales.GetLocale(Settings.FallbackCode) ?? Settings.AvailableLocales.Locales.FirstOrDefault();
+        op.IsDone = true;
+        foreach (var w in waiting)
+            if (w.TryGetTarget(out var lookup)) Resolve(lookup);
+        waiting.Clear();
+        pruneAt = MinPruneCount;
     }
 
     /// <summary>Looks up an entry in the selected locale, falling back to the fallback locale's entry.</summary>
@@ -110,6 +134,14 @@ public sealed class LocalizationSystem
     /// </summary>
     public List<Locale> ReadLocaleFolder(string folder, IEnumerable<string> codes)
     {
+        var errors = new List<string>();
+        var result = ReadLocaleFiles(folder, codes, errors);
+        foreach (var e in errors) host.Log.Error(e);
+        return result;
+    }
+
+    private static List<Locale> ReadLocaleFiles(string folder, IEnumerable<string> codes, List<string> errors)
+    {
         var result = new List<Locale>();
         foreach (var code in codes)
         {
@@ -130,7 +162,7 @@ public sealed class LocalizationSystem
             }
             catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException or UnauthorizedAccessException)
             {
-                host.Log.Error($"Locale file '{path}' could not be read: {e.Message}");
+                errors.Add($"Locale file '{path}' could not be read: {e.Message}");
             }
         }
         return result;

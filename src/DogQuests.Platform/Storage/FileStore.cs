@@ -1,5 +1,6 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using DogQuests.Platform.Logging;
 
 namespace DogQuests.Platform.Storage;
@@ -7,13 +8,20 @@ namespace DogQuests.Platform.Storage;
 /// <summary>
 /// The store kept in a JSON file. A flush writes a temporary file beside it and renames it over the old
 /// one, so the file always holds a whole flush. A file that cannot be read is kept beside the new one
-/// under a ".bad" name, one error is logged and the run starts from an empty store.
+/// under a ".corrupt-" name with the UTC time, one error is logged and the run starts from an empty store.
 /// </summary>
 public sealed class FileStore : KeyValueStoreBase
 {
     private const int FormatVersion = 1;
+    private const string IntType = "int";
+    private const string FloatType = "float";
+    private const string TextType = "text";
+
     private readonly string path;
     private readonly Log log;
+    // Set when a bad file could not be moved aside: saving over it would lose it without a word.
+    private bool savingRefused;
+    private bool refusalLogged;
 
     public FileStore(string path, Log log)
     {
@@ -26,17 +34,13 @@ public sealed class FileStore : KeyValueStoreBase
 
     public override void Flush()
     {
-        var entries = new JsonObject();
-        foreach (var (key, v) in Values)
+        if (savingRefused)
         {
-            entries[key] = v.Kind switch
-            {
-                StoreValueKind.Int => new JsonObject { ["int"] = v.Int },
-                StoreValueKind.Float => new JsonObject { ["float"] = v.Float },
-                _ => new JsonObject { ["text"] = v.Text },
-            };
+            if (!refusalLogged) log.Error($"Not saving the store over the unreadable file '{path}'; this run's progress is not kept.");
+            refusalLogged = true;
+            return;
         }
-        var root = new JsonObject { ["version"] = FormatVersion, ["entries"] = entries };
+
         var tmp = path + ".tmp";
         try
         {
@@ -44,7 +48,7 @@ public sealed class FileStore : KeyValueStoreBase
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 using (var writer = new Utf8JsonWriter(fs))
-                    root.WriteTo(writer);
+                    Write(writer);
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, path, overwrite: true);
@@ -55,37 +59,54 @@ public sealed class FileStore : KeyValueStoreBase
         }
     }
 
+    private void Write(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber("version", FormatVersion);
+        writer.WriteStartObject("entries");
+        foreach (var (key, v) in Values)
+        {
+            writer.WriteStartObject(key);
+            switch (v.Kind)
+            {
+                case StoreValueKind.Int:
+                    writer.WriteNumber(IntType, v.Int);
+                    break;
+                case StoreValueKind.Float when float.IsFinite(v.Float):
+                    writer.WriteNumber(FloatType, v.Float);
+                    break;
+                case StoreValueKind.Float:
+                    // JSON has no NaN or infinities; they go as the texts float.Parse reads back.
+                    writer.WriteString(FloatType, v.Float.ToString(CultureInfo.InvariantCulture));
+                    break;
+                default:
+                    writer.WriteString(TextType, v.Text ?? "");
+                    break;
+            }
+            writer.WriteEndObject();
+        }
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+    }
+
     private void Load()
     {
         if (!File.Exists(path)) return;
         string? problem = null;
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            var root = JsonNode.Parse(bytes) as JsonObject ?? throw new JsonException("the top level is not an object");
-            if (root["entries"] is not JsonObject entries) throw new JsonException("no \"entries\" object");
-            var read = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
-            foreach (var (key, node) in entries)
-            {
-                if (node is not JsonObject o || o.Count != 1) throw new JsonException($"entry \"{key}\" is not a typed value");
-                var (kind, val) = o.First();
-                read[key] = kind switch
-                {
-                    "int" => StoreValue.Of(val!.GetValue<int>()),
-                    "float" => StoreValue.Of(val!.GetValue<float>()),
-                    "text" => StoreValue.Of(val!.GetValue<string>()),
-                    _ => throw new JsonException($"entry \"{key}\" has unknown type \"{kind}\""),
-                };
-            }
+            var read = Parse(File.ReadAllBytes(path));
             foreach (var (k, v) in read) Values[k] = v;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NullReferenceException or IOException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
         }
         if (problem is null) return;
 
-        var bad = $"{path}.{DateTime.UtcNow:yyyyMMddHHmmssfff}.bad";
+        var stamp = DateTime.UtcNow.ToString("yyyyMMddTHHmmssfffZ", CultureInfo.InvariantCulture);
+        var bad = $"{path}.corrupt-{stamp}";
+        for (int i = 2; File.Exists(bad); i++) bad = $"{path}.corrupt-{stamp}-{i}";
         try
         {
             File.Move(path, bad);
@@ -94,6 +115,68 @@ public sealed class FileStore : KeyValueStoreBase
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Store file '{path}' could not be read ({problem}) nor moved aside ({e.Message}); starting with defaults.");
+            savingRefused = true;
         }
+    }
+
+    private static Dictionary<string, StoreValue> Parse(byte[] bytes)
+    {
+        ReadOnlyMemory<byte> json = bytes;
+        // Editors like to add one; it is no part of the JSON.
+        if (json.Span.StartsWith(Encoding.UTF8.Preamble)) json = json[Encoding.UTF8.Preamble.Length..];
+        using var doc = JsonDocument.Parse(json);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+        if (!root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
+            throw new JsonException("no \"entries\" object");
+
+        var read = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
+        foreach (var entry in entries.EnumerateObject())
+        {
+            if (read.ContainsKey(entry.Name)) throw new JsonException($"entry \"{entry.Name}\" appears twice");
+            read[entry.Name] = ParseValue(entry.Name, entry.Value);
+        }
+        return read;
+    }
+
+    private static StoreValue ParseValue(string key, JsonElement node)
+    {
+        if (node.ValueKind != JsonValueKind.Object) throw new JsonException($"entry \"{key}\" is not a typed value");
+        JsonProperty? only = null;
+        foreach (var p in node.EnumerateObject())
+        {
+            if (only is not null) throw new JsonException($"entry \"{key}\" has more than one type");
+            only = p;
+        }
+        if (only is not { } typed) throw new JsonException($"entry \"{key}\" has no type");
+
+        var v = typed.Value;
+        switch (typed.Name)
+        {
+            case IntType when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i):
+                return StoreValue.Of(i);
+            case FloatType when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f):
+                return StoreValue.Of(f);
+            case FloatType when v.ValueKind == JsonValueKind.String && IsNonFinite(v.GetString(), out var nf):
+                return StoreValue.Of(nf);
+            case TextType when v.ValueKind == JsonValueKind.String:
+                return StoreValue.Of(v.GetString()!);
+            case IntType or FloatType or TextType:
+                throw new JsonException($"entry \"{key}\" holds {v.ValueKind} as {typed.Name}");
+            default:
+                throw new JsonException($"entry \"{key}\" has unknown type \"{typed.Name}\"");
+        }
+    }
+
+    private static bool IsNonFinite(string? text, out float value)
+    {
+        value = text switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            _ => 0f,
+        };
+        return text is "NaN" or "Infinity" or "-Infinity";
     }
 }

@@ -13,9 +13,11 @@ public sealed class VerticalLayout : Engine.Component
     public void Arrange()
     {
         float y = -Padding;
-        foreach (var child in Transform.Children)
+        // By index, so arranging every frame allocates no enumerator.
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            var go = child.GameObject;
+            var go = t.GetChild(i).GameObject;
             if (!go.ActiveSelf || go.IsDestroyed) continue;
             var rect = go.GetComponent<UiRect>();
             if (rect is null) continue;

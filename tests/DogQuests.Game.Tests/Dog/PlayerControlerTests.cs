@@ -109,8 +109,10 @@ public class PlayerControlerTests
     }
 
     [Fact]
-    public void CameraFingerLiftedInsideTheZone_StaysRegistered_UntilSeenOutsideAgain()
+    public void CameraFingerLiftedInsideTheZone_IsLetGo_SoTheNextPressTurnsTheCamera()
     {
+        // Lifting the camera finger over the stick used to leave it held: the camera froze until that id
+        // was seen outside again and then jumped by the whole distance. With a mouse that was every release.
         var (host, dog) = Level();
         using var _ = host;
 
@@ -121,11 +123,13 @@ public class PlayerControlerTests
 
         Feed(host, Touch(2, TouchPhase.Began, 800f, 500f));
         Feed(host, Touch(2, TouchPhase.Moved, 900f, 500f));
-        Assert.Equal(0f, Yaw(dog));
-
-        // The same finger id seen outside turns by the whole way from its last position outside.
-        Feed(host, Touch(1, TouchPhase.Moved, 700f, 500f));
         Assert.Equal(100f * 2f * 0.4f * host.FrameTime, Yaw(dog), 3);
+
+        // The old finger's id seen moving again starts nothing: it has not begun.
+        float after = Yaw(dog);
+        Feed(host, Touch(2, TouchPhase.Ended, 900f, 500f));
+        Feed(host, Touch(1, TouchPhase.Moved, 700f, 500f));
+        Assert.Equal(after, Yaw(dog), 3);
     }
 
     [Fact]

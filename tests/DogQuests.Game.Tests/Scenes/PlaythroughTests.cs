@@ -3,6 +3,8 @@ using DogQuests.Game.Dog;
 using DogQuests.Game.Quests;
 using DogQuests.Game.Scenes;
 using DogQuests.Game.State;
+using DogQuests.Game.Menus;
+using DogQuests.Platform.Ads;
 using DogQuests.Platform.Engine;
 using DogQuests.Platform.Input;
 using DogQuests.Platform.Ui;
@@ -95,5 +97,36 @@ public class PlaythroughTests
 
         Assert.Null(interaction.carriedItem);
         Assert.Equal(1, QuestManager.Instance!.GetQuest("Tt")!.Progress);
+    }
+
+    [Fact]
+    public void FromTheMenuIntoALevel_AndBack_SavesAndShowsAnAdvert()
+    {
+        using var host = new HeadlessHost();
+        GameContent.Install(host);
+        host.Start("MainMenu");
+        host.StepSeconds(1f);
+
+        // Play from the carousel, as a player does.
+        var play = host.Objects.Find("Play")!.GetComponent<Button>()!;
+        host.Tap(Centre(play));
+        host.StepSeconds(1f);
+        Assert.Equal("Level1", host.Scenes.ActiveScene!.Name);
+        Assert.Equal(6, QuestManager.Instance!.GetActiveQuests().Count);
+
+        var bone = host.Objects.FindObjectsOfType<PointItem>().First(p => p.questId == "Cb1");
+        bone.PerformAction();
+        host.StepSeconds(0.3f);
+
+        DisplayManager.Instance!.Pause();
+        Assert.Equal(0f, host.Time.TimeScale);
+        DisplayManager.Instance!.Exit();
+        host.StepFrames(1);
+        Assert.Equal("MainMenu", host.Scenes.ActiveScene!.Name);
+        Assert.Equal(1f, host.Time.TimeScale);
+        Assert.Equal(1, host.MemoryStore!.Flushed["QuestProgress_Cb1"].Int);
+
+        // The second menu of the run asks for an interstitial; the local one arrives after a moment.
+        Assert.True(host.StepUntil(() => host.AdOverlay is { IsOpen: true }, 300));
     }
 }

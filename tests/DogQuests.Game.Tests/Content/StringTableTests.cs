@@ -7,7 +7,7 @@ using DogQuests.Platform.Engine;
 using DogQuests.Platform.Logging;
 using DogQuests.Platform.Storage;
 
-namespace DogQuests.Game.Tests.Art;
+namespace DogQuests.Game.Tests.Content;
 
 public class StringTableTests
 {

@@ -2,7 +2,7 @@ using System.IO.Compression;
 using System.Text;
 using DogQuests.Game.Scenes.Art;
 
-namespace DogQuests.Game.Tests.Art;
+namespace DogQuests.Game.Tests.Scenes.Art;
 
 // Just enough PNG to look at a generated picture in an image viewer while working on the art.
 public static class PngWriter

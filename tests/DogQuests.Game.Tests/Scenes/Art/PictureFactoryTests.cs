@@ -1,6 +1,6 @@
 using DogQuests.Game.Scenes.Art;
 
-namespace DogQuests.Game.Tests.Art;
+namespace DogQuests.Game.Tests.Scenes.Art;
 
 public class PictureFactoryTests
 {
