@@ -153,6 +153,7 @@ public class WindowTests(ITestOutputHelper output)
             Assert.True(exitCode == 0, errors);
             const string Figures = @"over 10 frames after 10 warm-up frames \(ms\): median [0-9.]+, 95th [0-9.]+, 99th [0-9.]+, worst [0-9.]+";
             Assert.Matches("frame time " + Figures, stdout);
+            Assert.Matches(@"allocated per frame after 10 warm-up frames \(bytes, mean\): game step \d+, drawing \d+; \d+ collections", stdout);
             var renderers = Regex.Match(stdout, @"last frame: (\d+) renderers");
             var bare = Regex.Match(stdout, @"bare Raylib loop \((\d+) draws, no game step, no canvas\) " + Figures);
             Assert.True(renderers.Success && bare.Success, stdout);
