@@ -151,7 +151,10 @@ public sealed class DesktopApp
             output.WriteLine($"last frame: {scene.LastDrawCount} renderers, {canvas.LastCommandCount} canvas commands, {textures.Count} textures");
             if (stats.Count > 0)
                 output.WriteLine($"allocated per frame after {warmUp} warm-up frames (bytes, mean): game step {stepBytes / stats.Count}, drawing {drawBytes / stats.Count}; {GC.CollectionCount(0) - collectionsAtWarmUp} collections");
-            if (scene.CaptureLastFrame(host) is { } bare)
+            // A window closed by the player ends the run early; it gets no second loop.
+            if (Raylib.WindowShouldClose())
+                output.WriteLine($"{BareLoopLabel}: skipped, the window was closed");
+            else if (scene.CaptureLastFrame(host) is { } bare)
             {
                 // Same window, same vsync-off swap, the same draws as the last game frame: only the game is missing.
                 var bareStats = new FrameTimeStats(warmUp);
