@@ -9,14 +9,8 @@ internal static class DesktopProcess
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
-    /// <summary>Window tests need an X display (CI runs them under Xvfb); without one they pass with a note.</summary>
-    public static bool HasDisplay(ITestOutputHelper output)
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return true;
-        output.WriteLine("Skipped: no DISPLAY. Run under xvfb-run to open the window.");
-        return false;
-    }
+    /// <summary>Window tests draw on the run's display; without DISPLAY they start Xvfb themselves.</summary>
+    public static void UseDisplay(ITestOutputHelper output) => output.WriteLine($"Display {VirtualDisplay.Name}");
 
     public static (int ExitCode, string Output, string Errors) Run(params string[] args) => Run(null, args);
 
@@ -34,6 +28,7 @@ internal static class DesktopProcess
             UseShellExecute = false,
             WorkingDirectory = Path.GetDirectoryName(program)!,
         };
+        start.Environment["DISPLAY"] = VirtualDisplay.Name;
         start.ArgumentList.Add(program);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
@@ -89,6 +84,7 @@ internal static class DesktopProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        start.Environment["DISPLAY"] = VirtualDisplay.Name;
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start xdotool.");

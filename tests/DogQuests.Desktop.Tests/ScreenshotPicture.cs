@@ -44,6 +44,19 @@ internal sealed unsafe class ScreenshotPicture
 
     public int DistinctColors => pixels.Select(p => (p.R, p.G, p.B)).Distinct().Count();
 
+    /// <summary>How many colours a rectangle holds (pixels from the top left, upper bounds excluded).</summary>
+    public int DistinctColorsIn(int x0, int y0, int x1, int y1)
+    {
+        var seen = new HashSet<(byte, byte, byte)>();
+        for (var y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
+            for (var x = Math.Max(0, x0); x < Math.Min(Width, x1); x++)
+            {
+                var p = pixels[y * Width + x];
+                seen.Add((p.R, p.G, p.B));
+            }
+        return seen.Count;
+    }
+
     /// <summary>Where the pixels of a kind lie: their count and the mean position, 0..1 across and down.</summary>
     public (int Count, float X, float Y) Find(Func<Color, bool> kind) => Find((_, _, c) => kind(c));
 

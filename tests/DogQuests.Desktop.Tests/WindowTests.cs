@@ -9,8 +9,7 @@ public class WindowTests(ITestOutputHelper output)
     [Fact]
     public void Showcase_Screenshot_ShowsEachShapeWhereTheWorldPutsIt()
     {
-        if (!DesktopProcess.HasDisplay(output))
-            return;
+        DesktopProcess.UseDisplay(output);
         var shot = Path.Combine(Path.GetTempPath(), $"dogquests-window-{Guid.NewGuid():N}", "shot.png");
         try
         {
@@ -46,8 +45,7 @@ public class WindowTests(ITestOutputHelper output)
     [Fact]
     public void Showcase_MouseClickAndHeldKey_ReachTheButtonAndTheJoystick()
     {
-        if (!DesktopProcess.HasDisplay(output))
-            return;
+        DesktopProcess.UseDisplay(output);
         var folder = Path.Combine(Path.GetTempPath(), $"dogquests-input-{Guid.NewGuid():N}");
         var shot = Path.Combine(folder, "shot.png");
         try
@@ -81,8 +79,7 @@ public class WindowTests(ITestOutputHelper output)
     [Fact]
     public void Showcase_WindowResized_DrawsTheWholeNewSize()
     {
-        if (!DesktopProcess.HasDisplay(output))
-            return;
+        DesktopProcess.UseDisplay(output);
         var folder = Path.Combine(Path.GetTempPath(), $"dogquests-resize-{Guid.NewGuid():N}");
         var shot = Path.Combine(folder, "shot.png");
         try
@@ -117,19 +114,26 @@ public class WindowTests(ITestOutputHelper output)
     [InlineData("Level1")]
     [InlineData("Level2")]
     [InlineData("Level3")]
-    public void GameScene_InTheWindow_DrawsWithoutErrors(string scene)
+    public void GameScene_InTheWindow_ShowsWhatAPlayerMustSee(string scene)
     {
-        if (!DesktopProcess.HasDisplay(output))
-            return;
+        DesktopProcess.UseDisplay(output);
         var folder = Path.Combine(Path.GetTempPath(), $"dogquests-scene-{Guid.NewGuid():N}");
         var shot = Path.Combine(folder, "shot.png");
         try
         {
-            var (exitCode, _, errors) = DesktopProcess.Run("--scene", scene, "--frames", "20", "--width", "640", "--height", "360", "--data-dir", folder, "--screenshot", shot);
+            var (exitCode, _, errors) = DesktopProcess.Run("--scene", scene, "--frames", "40", "--width", "640", "--height", "360", "--data-dir", folder, "--screenshot", shot);
 
             Assert.True(exitCode == 0, errors);
             Assert.DoesNotContain("[error]", errors);
-            Assert.True(ScreenshotPicture.Load(shot).DistinctColors > 50, $"{scene} drew (nearly) one colour");
+            var picture = ScreenshotPicture.Load(shot);
+            Assert.True(picture.DistinctColors > 50, $"{scene} drew (nearly) one colour");
+            foreach (var (name, x0, y0, x1, y1, colours) in RegionsOf(scene))
+                Assert.True(picture.DistinctColorsIn(x0, y0, x1, y1) > colours, $"{scene}: the {name} looks empty");
+            // Text is drawn: the white coin count of a level, the dark title of a menu.
+            var text = scene.StartsWith("Level", StringComparison.Ordinal)
+                ? picture.Find((x, y, c) => x > 35 && x < 100 && y < 40 && c.R > 220 && c.G > 220 && c.B > 220)
+                : picture.Find((x, y, c) => y < 90 && c.R < 120 && c.G < 80 && c.B < 60);
+            Assert.True(text.Count > 10, $"{scene}: no text drawn where the labels are ({text})");
         }
         finally
         {
@@ -138,11 +142,21 @@ public class WindowTests(ITestOutputHelper output)
         }
     }
 
+    /// <summary>
+    /// Rectangles of a 640x360 window (pixels from the top left) that must hold something, with the
+    /// number of colours an empty one would not exceed.
+    /// </summary>
+    private static IEnumerable<(string Name, int X0, int Y0, int X1, int Y1, int Colours)> RegionsOf(string scene) => scene switch
+    {
+        "MainMenu" => new[] { ("title", 200, 10, 440, 70, 8), ("level picture", 220, 90, 420, 230, 8), ("level buttons", 230, 280, 410, 340, 8) },
+        "Shop" => new[] { ("title", 200, 5, 440, 45, 8), ("breed picture", 270, 70, 370, 175, 8), ("action button", 250, 280, 390, 320, 8) },
+        _ => new[] { ("quest list", 5, 40, 180, 180, 8), ("joystick", 15, 245, 115, 345, 8), ("dog", 280, 180, 360, 300, 8), ("pause button", 575, 25, 615, 65, 8) },
+    };
+
     [Fact]
     public void BenchFrames_UnderADisplay_PrintsTheGameThenTheBareLoopAndTheirRatio()
     {
-        if (!DesktopProcess.HasDisplay(output))
-            return;
+        DesktopProcess.UseDisplay(output);
 
         var folder = Path.Combine(Path.GetTempPath(), $"dogquests-bench-{Guid.NewGuid():N}");
         try
