@@ -18,6 +18,7 @@ internal sealed class PhysicsBody
         World = world;
         Owner = owner;
         Rigid = world.Jitter.CreateRigidBody();
+        world.LiveBodies++;
         Rigid.Tag = this;
         Rigid.MotionType = motionType;
         beginCollide = OnBeginCollide;
@@ -149,6 +150,7 @@ internal sealed class PhysicsBody
 
     internal void MarkRemoved()
     {
+        if (!IsRemoved) World.LiveBodies--;
         IsRemoved = true;
         Rigid.BeginCollide -= beginCollide;
     }

@@ -27,6 +27,9 @@ public sealed class PhysicsWorld : IDisposable
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private readonly Dictionary<GameObject, PhysicsBody> bodiesByObject = new();
     private readonly List<PhysicsBody> bodies = new();
+
+    /// <summary>Bodies made and not yet removed, whoever made them.</summary>
+    internal int LiveBodies { get; set; }
     private readonly List<CharacterController> controllers = new();
     private readonly List<Component> receivers = new();
     private readonly List<Collider> reshaping = new();
@@ -109,7 +112,8 @@ public sealed class PhysicsWorld : IDisposable
     {
         contacts.Clear();
         overlaps.Clear();
-        if (!(dt > 0f))
+        // A menu has no bodies, and Jitter's step costs even on an empty world.
+        if (!(dt > 0f) || LiveBodies == 0)
         {
             return;
         }
