@@ -17,9 +17,7 @@ public static class GameRun
         GameContent.Install(host);
         host.Start(GameContent.MainMenu);
         StepSeconds(host, 0.5f);
-        if (scene.StartsWith("Level", StringComparison.Ordinal))
-            GameManager.Instance!.SetCurrentLevel(int.Parse(scene["Level".Length..], System.Globalization.CultureInfo.InvariantCulture));
-        host.Scenes.LoadScene(scene);
+        GameContent.GoTo(host, scene);
         // The level start takes three 0.1 s steps; two seconds leave every routine of the load behind.
         StepSeconds(host, 2f);
         return host;

@@ -32,20 +32,33 @@ public static class GameContent
         return assets;
     }
 
+    /// <summary>The number of a scene named "Level" and a number, else null.</summary>
+    public static int? LevelOf(string scene)
+    {
+        const string prefix = "Level";
+        return scene.StartsWith(prefix, StringComparison.Ordinal) &&
+            int.TryParse(scene.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int level)
+            ? level
+            : null;
+    }
+
+    /// <summary>Goes to a scene as the menus do: for a level, the level being played is set first.</summary>
+    public static void GoTo(Host host, string scene)
+    {
+        if (LevelOf(scene) is int level) GameManager.Instance?.SetCurrentLevel(level);
+        host.Scenes.LoadScene(scene);
+    }
+
     /// <summary>
     /// Starts a run at a scene. A level goes through the main menu first, as a player's run does, so the
     /// level being played is the one asked for.
     /// </summary>
     public static void StartAt(Host host, string scene)
     {
-        const string prefix = "Level";
-        if (scene.StartsWith(prefix, StringComparison.Ordinal) &&
-            int.TryParse(scene.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int level) &&
-            host.Scenes.IsRegistered(MainMenu))
+        if (LevelOf(scene) is not null && host.Scenes.IsRegistered(MainMenu))
         {
             host.Start(MainMenu);
-            GameManager.Instance?.SetCurrentLevel(level);
-            host.Scenes.LoadScene(scene);
+            GoTo(host, scene);
             return;
         }
         host.Start(scene);

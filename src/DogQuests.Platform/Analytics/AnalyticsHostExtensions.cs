@@ -7,18 +7,6 @@ public static class AnalyticsHostExtensions
     extension(Host host)
     {
         /// <summary>The run's analytics service; the local one unless another was set with SetService.</summary>
-        public IAnalyticsService Analytics
-        {
-            get
-            {
-                var analytics = host.GetService<IAnalyticsService>();
-                if (analytics is null)
-                {
-                    analytics = new LocalAnalyticsService(host);
-                    host.SetService(analytics);
-                }
-                return analytics;
-            }
-        }
+        public IAnalyticsService Analytics => host.GetOrAddService<IAnalyticsService>(() => new LocalAnalyticsService(host));
     }
 }

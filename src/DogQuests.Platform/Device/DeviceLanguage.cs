@@ -90,13 +90,7 @@ public sealed class DeviceLanguage
     public static DeviceLanguage Of(Host host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var service = host.GetService<DeviceLanguage>();
-        if (service is null)
-        {
-            service = new DeviceLanguage();
-            host.SetService(service);
-        }
-        return service;
+        return host.GetOrAddService(() => new DeviceLanguage());
     }
 
     /// <summary>

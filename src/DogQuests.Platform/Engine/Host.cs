@@ -96,6 +96,18 @@ public class Host : IDisposable
 
     public void SetService<T>(T service) where T : class => services[typeof(T)] = service ?? throw new ArgumentNullException(nameof(service));
 
+    /// <summary>The service of a type, made by <paramref name="create"/> the first time it is asked for.</summary>
+    public T GetOrAddService<T>(Func<T> create) where T : class
+    {
+        var service = GetService<T>();
+        if (service is null)
+        {
+            service = create();
+            SetService(service);
+        }
+        return service;
+    }
+
     /// <summary>Loads the first scene of the run at once.</summary>
     public void Start(string sceneName)
     {

@@ -7,19 +7,7 @@ public static class ReviewHostExtensions
     extension(Host host)
     {
         /// <summary>The run's review service; the local one unless another was set with SetService.</summary>
-        public IReviewService Review
-        {
-            get
-            {
-                var review = host.GetService<IReviewService>();
-                if (review is null)
-                {
-                    review = new LocalReviewService(host);
-                    host.SetService(review);
-                }
-                return review;
-            }
-        }
+        public IReviewService Review => host.GetOrAddService<IReviewService>(() => new LocalReviewService(host));
 
         /// <summary>The local review prompt on screen, for the desktop to draw; null when none is up.</summary>
         public ReviewPrompt? ReviewPrompt => (host.GetService<IReviewService>() as LocalReviewService)?.Prompt;

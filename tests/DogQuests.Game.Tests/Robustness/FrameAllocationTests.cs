@@ -24,10 +24,7 @@ public class FrameAllocationTests
     {
         using var host = new HeadlessHost();
         GameContent.Install(host);
-        host.Start(GameContent.MainMenu);
-        host.StepFrames(5);
-        GameManager.Instance!.SetCurrentLevel(level);
-        host.Scenes.LoadScene("Level" + level);
+        GameContent.StartAt(host, "Level" + level);
         host.StepSeconds(1f);
         host.Objects.FindObjectOfType<QuestUI>()!.Enabled = false;
         var stick = host.Objects.FindObjectOfType<FixedJoystick>()!.Rect!.ScreenRect;

@@ -26,10 +26,7 @@ public class RandomTouchTests(ITestOutputHelper output)
     {
         using var host = new HeadlessHost();
         GameContent.Install(host);
-        host.Start(GameContent.MainMenu);
-        host.StepFrames(5);
-        GameManager.Instance!.SetCurrentLevel(level);
-        host.Scenes.LoadScene("Level" + level);
+        GameContent.StartAt(host, "Level" + level);
         host.StepSeconds(1f);
 
         var monkey = new TouchMonkey(seed: 4200 + level);
@@ -83,7 +80,6 @@ public class RandomTouchTests(ITestOutputHelper output)
             if (display.IsAlive()) display.Resume();
             return;
         }
-        GameManager.Instance!.SetCurrentLevel(level);
-        host.Scenes.LoadScene("Level" + level);
+        GameContent.GoTo(host, "Level" + level);
     }
 }

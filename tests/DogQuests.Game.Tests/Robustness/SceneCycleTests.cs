@@ -68,8 +68,7 @@ public class SceneCycleTests(ITestOutputHelper output)
 
     private static void Load(HeadlessHost host, string scene, bool longStay)
     {
-        if (scene.StartsWith("Level", StringComparison.Ordinal)) GameManager.Instance!.SetCurrentLevel(int.Parse(scene[5..]));
-        host.Scenes.LoadScene(scene);
+        GameContent.GoTo(host, scene);
         if (longStay) host.StepSeconds(LongStay);
         else host.StepFrames(FramesPerScene);
     }

@@ -18,10 +18,7 @@ public class PlaythroughTests
     {
         var host = new HeadlessHost();
         GameContent.Install(host);
-        host.Start("MainMenu");
-        host.StepFrames(2);
-        GameManager.Instance!.SetCurrentLevel(level);
-        host.Scenes.LoadScene("Level" + level);
+        GameContent.StartAt(host, "Level" + level);
         host.StepSeconds(1f);
         return host;
     }

@@ -40,10 +40,7 @@ public class SceneContentTests
     public void EveryQuest_CanBeFinishedInItsLevel_AndTheNextLevelUnlocks(int level)
     {
         using var host = NewGame();
-        host.Start("MainMenu");
-        host.StepFrames(2);
-        GameManager.Instance!.SetCurrentLevel(level);
-        host.Scenes.LoadScene("Level" + level);
+        GameContent.StartAt(host, "Level" + level);
         host.StepSeconds(1f);
 
         var quests = QuestManager.Instance!.GetAllQuests().Values.Where(q => q.Level == level).ToList();
