@@ -102,12 +102,32 @@ public abstract class Component : EngineObject
     /// <summary>Another object started a solid contact with this one.</summary>
     protected virtual void OnContactBegin(Contact contact) { }
 
-    internal void InvokeContactBegin(Contact contact) => OnContactBegin(contact);
+    internal void InvokeContactBegin(Contact contact)
+    {
+        try
+        {
+            OnContactBegin(contact);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{GetType().Name} on '{Name}' failed in OnContactBegin: {e}");
+        }
+    }
 
     /// <summary>Another object entered a trigger collider of this one (or this one entered a trigger).</summary>
     protected virtual void OnTriggerBegin(Collider other) { }
 
-    internal void InvokeTriggerBegin(Collider other) => OnTriggerBegin(other);
+    internal void InvokeTriggerBegin(Collider other)
+    {
+        try
+        {
+            OnTriggerBegin(other);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{GetType().Name} on '{Name}' failed in OnTriggerBegin: {e}");
+        }
+    }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 

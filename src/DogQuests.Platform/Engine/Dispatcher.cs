@@ -33,7 +33,7 @@ public sealed class Dispatcher
             }
             catch (Exception e)
             {
-                host.Log.Error($"Service callback failed: {e.Message}");
+                host.Log.Error($"Service callback failed: {e}");
             }
         }
     }

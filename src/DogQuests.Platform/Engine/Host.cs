@@ -135,10 +135,16 @@ public class Host : IDisposable
         while (Time.FixedAccumulator >= Time.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
         {
             Time.InFixedStep = true;
-            Objects.RunFixedUpdate();
-            Physics.Step(Time.FixedDeltaTime);
-            Time.InFixedStep = false;
-            Time.FixedAccumulator -= Time.FixedDeltaTime;
+            try
+            {
+                Objects.RunFixedUpdate();
+                Physics.Step(Time.FixedDeltaTime);
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+                Time.FixedAccumulator -= Time.FixedDeltaTime;
+            }
             steps++;
         }
         if (steps == MaxFixedStepsPerFrame) Time.FixedAccumulator = MathF.Min(Time.FixedAccumulator, Time.FixedDeltaTime);

@@ -36,6 +36,19 @@ public sealed class ObjectRegistry
 
     internal int NextId() => ++nextId;
 
+    /// <summary>Runs one component's callback; a failure is logged and the rest of the frame goes on.</summary>
+    internal void Guard(Component c, string callback, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            host.Log.Error($"{c.GetType().Name} on '{c.Name}' failed in {callback}: {e}");
+        }
+    }
+
     internal void Register(GameObject go)
     {
         go.InstanceId = NextId();
@@ -69,7 +82,7 @@ public sealed class ObjectRegistry
         if (!c.Awoken)
         {
             c.Awoken = true;
-            c.InvokeAwake();
+            Guard(c, "Awake", static x => x.InvokeAwake());
             if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
         }
         if (c.Enabled && !c.EnabledCalled) CallEnable(c);
@@ -87,7 +100,7 @@ public sealed class ObjectRegistry
             c.StartQueued = true;
             startQueue.Add(c);
         }
-        c.InvokeOnEnable();
+        Guard(c, "OnEnable", static x => x.InvokeOnEnable());
     }
 
     private void CallDisable(Component c)
@@ -97,7 +110,7 @@ public sealed class ObjectRegistry
         if (hooks.Update) updateList.Remove(c);
         if (hooks.Fixed) fixedList.Remove(c);
         if (hooks.Late) lateList.Remove(c);
-        c.InvokeOnDisable();
+        Guard(c, "OnDisable", static x => x.InvokeOnDisable());
     }
 
     internal void EnabledChanged(Component c)
@@ -124,7 +137,12 @@ public sealed class ObjectRegistry
                 if (c.IsDestroyed) continue;
                 if (now)
                 {
-                    if (batchDepth > 0 && !c.Awoken) continue;
+                    // Inside a build, wake with the rest of the batch, once its fields are set.
+                    if (batchDepth > 0 && !c.Awoken)
+                    {
+                        pendingAwake.Add(c);
+                        continue;
+                    }
                     Wake(c);
                 }
                 else
@@ -156,17 +174,17 @@ public sealed class ObjectRegistry
             if (c.IsDestroyed || c.Started) continue;
             if (!c.IsActiveAndEnabled) continue; // queued again when enabled
             c.Started = true;
-            c.InvokeStart();
+            Guard(c, "Start", static x => x.InvokeStart());
         }
     }
 
-    internal void RunUpdate() => Run(updateList, static c => c.InvokeUpdate());
+    internal void RunUpdate() => Run(updateList, "Update", static c => c.InvokeUpdate());
 
-    internal void RunFixedUpdate() => Run(fixedList, static c => c.InvokeFixedUpdate());
+    internal void RunFixedUpdate() => Run(fixedList, "FixedUpdate", static c => c.InvokeFixedUpdate());
 
-    internal void RunLateUpdate() => Run(lateList, static c => c.InvokeLateUpdate());
+    internal void RunLateUpdate() => Run(lateList, "LateUpdate", static c => c.InvokeLateUpdate());
 
-    private void Run(List<Component> list, Action<Component> call)
+    private void Run(List<Component> list, string callback, Action<Component> call)
     {
         if (list.Count == 0) return;
         frameScratch.Clear();
@@ -174,7 +192,7 @@ public sealed class ObjectRegistry
         for (int i = 0; i < frameScratch.Count; i++)
         {
             var c = frameScratch[i];
-            if (c.EnabledCalled && c.Started && !c.IsDestroyed) call(c);
+            if (c.EnabledCalled && c.Started && !c.IsDestroyed) Guard(c, callback, call);
         }
         frameScratch.Clear();
     }
@@ -253,7 +271,7 @@ public sealed class ObjectRegistry
         {
             if (comp.EnabledCalled) CallDisable(comp);
             host.Routines.StopAll(comp);
-            if (comp.Awoken) comp.InvokeOnDestroy();
+            if (comp.Awoken) Guard(comp, "OnDestroy", static x => x.InvokeOnDestroy());
             comp.IsDestroyed = true;
             comp.GameObject.RemoveComponentEntry(comp);
             return;
@@ -269,7 +287,7 @@ public sealed class ObjectRegistry
             foreach (var c in o.Components.ToArray())
             {
                 host.Routines.StopAll(c);
-                if (c.Awoken && !c.IsDestroyed) c.InvokeOnDestroy();
+                if (c.Awoken && !c.IsDestroyed) Guard(c, "OnDestroy", static x => x.InvokeOnDestroy());
                 c.IsDestroyed = true;
             }
             o.IsDestroyed = true;

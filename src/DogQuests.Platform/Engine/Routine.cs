@@ -44,8 +44,22 @@ public sealed class RoutineRunner
             return r;
         }
         running.Add(r);
-        Advance(r);
+        AdvanceGuarded(r);
         return r;
+    }
+
+    /// <summary>Resumes a routine up to its next wait; a routine that fails is logged and ended.</summary>
+    private void AdvanceGuarded(Routine r)
+    {
+        try
+        {
+            Advance(r);
+        }
+        catch (Exception e)
+        {
+            Stop(r);
+            host.Log.Error($"A routine of {r.Owner.GetType().Name} on '{r.Owner.Name}' failed: {e}");
+        }
     }
 
     internal void Stop(Routine r)
@@ -76,7 +90,7 @@ public sealed class RoutineRunner
             if (r.IsDone) continue;
             if (r.Owner.IsDestroyed) { Stop(r); continue; }
             if (!Ready(r, deltaTime)) continue;
-            Advance(r);
+            AdvanceGuarded(r);
         }
         scratch.Clear();
     }

@@ -1,6 +1,6 @@
 namespace DogQuests.Platform.Engine;
 
-/// <summary>A named builder of an object tree; spawning calls it. Plays the part of a prefab.</summary>
+/// <summary>A named builder of an object tree; spawning calls it, so one design can be placed many times.</summary>
 public sealed class Template
 {
     public Template(string name, Func<Host, Transform?, GameObject> build)

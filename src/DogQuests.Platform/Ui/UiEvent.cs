@@ -15,7 +15,17 @@ public sealed class UiEvent
 
     public void Invoke()
     {
-        foreach (var l in listeners.ToArray()) l();
+        foreach (var l in listeners.ToArray())
+        {
+            try
+            {
+                l();
+            }
+            catch (Exception e)
+            {
+                Engine.Host.CurrentOrNull?.Log.Error($"A button listener failed: {e}");
+            }
+        }
     }
 }
 
@@ -33,6 +43,16 @@ public sealed class UiEvent<T>
 
     public void Invoke(T value)
     {
-        foreach (var l in listeners.ToArray()) l(value);
+        foreach (var l in listeners.ToArray())
+        {
+            try
+            {
+                l(value);
+            }
+            catch (Exception e)
+            {
+                Engine.Host.CurrentOrNull?.Log.Error($"A widget listener failed: {e}");
+            }
+        }
     }
 }

@@ -251,3 +251,50 @@ public class FrameWalkTests
         protected override void Update() => Instantiate(Row);
     }
 }
+
+public class FailureTests
+{
+    [Fact]
+    public void AComponentThatThrows_IsLogged_AndTheRestOfTheSceneRuns()
+    {
+        // One failing Awake once left every later component of the build asleep, and one failing
+        // Update cut the frame short for everything after it.
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        host.Scenes.Register("A", h =>
+        {
+            new GameObject("bad").AddComponent<Thrower>();
+            new GameObject("good").AddComponent<Probe>().Set(journal, "good");
+        });
+        host.Start("A");
+        host.StepFrames(3);
+        Assert.Contains("good.Awake", journal);
+        Assert.Equal(3, journal.Count(j => j == "good.Update"));
+        Assert.Contains(host.Capture.Lines(Platform.Logging.LogLevel.Error), l => l.Contains("Thrower") && l.Contains("Awake"));
+        Assert.Contains(host.Capture.Lines(Platform.Logging.LogLevel.Error), l => l.Contains("Thrower") && l.Contains("Update"));
+    }
+
+    [Fact]
+    public void AnObjectSwitchedOnDuringABuild_WakesWithTheBuild()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        host.Scenes.Register("A", h =>
+        {
+            var panel = new GameObject("panel");
+            panel.SetActive(false);
+            panel.AddComponent<Probe>().Set(journal, "p");
+            panel.SetActive(true);
+        });
+        host.Start("A");
+        host.StepFrames(1);
+        Assert.Equal(new[] { "p.Awake", "p.OnEnable", "p.SceneLoaded(A)", "p.Start", "p.Update" }, journal);
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected override void Awake() => throw new InvalidOperationException("boom");
+
+        protected override void Update() => throw new InvalidOperationException("boom");
+    }
+}
