@@ -124,6 +124,7 @@ public sealed class LocalizationSystem
     /// <summary>The text now, or the key when the tables are not ready or hold no entry.</summary>
     public string Lookup(string table, string key)
     {
+        if (!IsInitialized) return key;
         var op = GetLocalizedStringAsync(table, key);
         return op.IsDone && op.Status == OperationStatus.Succeeded ? op.Result! : key;
     }

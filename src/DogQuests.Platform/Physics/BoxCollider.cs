@@ -12,6 +12,7 @@ public sealed class BoxCollider : Collider
         get => size;
         set
         {
+            if (size == value) return;
             size = value;
             Reshape();
         }

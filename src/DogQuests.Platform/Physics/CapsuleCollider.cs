@@ -13,6 +13,7 @@ public sealed class CapsuleCollider : Collider
         get => radius;
         set
         {
+            if (radius == value) return;
             radius = value;
             Reshape();
         }
@@ -23,6 +24,7 @@ public sealed class CapsuleCollider : Collider
         get => height;
         set
         {
+            if (height == value) return;
             height = value;
             Reshape();
         }

@@ -32,6 +32,8 @@ public abstract class Collider : Component
         get => center;
         set
         {
+            // A rebuilt shape counts as new to the triggers it stands in, so same values change nothing.
+            if (center == value) return;
             center = value;
             Reshape();
         }

@@ -11,6 +11,7 @@ public sealed class SphereCollider : Collider
         get => radius;
         set
         {
+            if (radius == value) return;
             radius = value;
             Reshape();
         }
