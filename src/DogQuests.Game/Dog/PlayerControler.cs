@@ -154,17 +154,11 @@ public sealed class PlayerControler : Component
 
             if (touch.FingerId == rotatingTouchId)
             {
-                switch (touch.Phase)
+                if (touch.Phase == TouchPhase.Moved)
                 {
-                    case TouchPhase.Moved:
-                        currentTouchPosition = touch.Position;
-                        RotateCamera(currentTouchPosition - previousTouchPosition);
-                        previousTouchPosition = currentTouchPosition;
-                        break;
-                    case TouchPhase.Ended:
-                    case TouchPhase.Canceled:
-                        rotatingTouchId = -1;
-                        break;
+                    currentTouchPosition = touch.Position;
+                    RotateCamera(currentTouchPosition - previousTouchPosition);
+                    previousTouchPosition = currentTouchPosition;
                 }
                 return;
             }

@@ -1,3 +1,4 @@
+using DogQuests.Game.Dog;
 using DogQuests.Game.Scenes.Art;
 using DogQuests.Game.Shop;
 using DogQuests.Platform.Engine;
@@ -11,11 +12,15 @@ public sealed class BreedLook : Component
     public List<Renderer> accent = new();
     public List<Renderer> ears = new();
     public List<Renderer> nose = new();
+    public PlayerInteraction? interaction;
+    public float baseInteractionRange = 7.5f;
 
     protected override void Start()
     {
         var breed = DogSelectionManager.Instance?.GetSelectedDog();
         var colors = BreedPalette.For(breed?.id ?? "corgi");
+        // A taller breed carries the camera higher, so its aim needs a longer reach to meet the floor.
+        if (interaction.IsAlive() && breed is not null) interaction.interactionRange = baseInteractionRange * MathF.Max(1f, breed.heightMultiplier);
         Paint(coat, colors.Body);
         Paint(accent, colors.Accent);
         Paint(ears, colors.Ears);

@@ -41,8 +41,10 @@ public static class DogRig
         foreach (var (x, z) in new[] { (-0.14f, 0.28f), (0.14f, 0.28f), (-0.14f, -0.28f), (0.14f, -0.28f) })
             look.coat.Add(WorldKit.Shape(model, PrimitiveShape.Box, new Vector3(x, 0.14f, z), new Vector3(0.1f, 0.28f, 0.1f), white));
 
-        var pivot = new GameObject("CameraPivot", dog.Transform);
-        pivot.Transform.LocalPosition = new Vector3(0, 1.0f, 0);
+        var pivot = new GameObject("CameraPivot");
+        pivot.Transform.Position = spawn + new Vector3(0, 1.0f, 0);
+        pivot.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        pivot.AddComponent<FollowDog>().dog = dog.Transform;
         var camGo = new GameObject("Main Camera", pivot.Transform) { Tag = Camera.MainCameraTag };
         camGo.Transform.LocalPosition = new Vector3(0, 1.6f, -3.2f);
         camGo.Transform.LocalEulerAngles = new Vector3(22, 0, 0);
@@ -66,7 +68,8 @@ public static class DogRig
 
         var interaction = dog.AddComponent<PlayerInteraction>();
         interaction.mainCamera = camera;
-        interaction.interactionRange = 7.5f;
+        interaction.interactionRange = look.baseInteractionRange;
+        look.interaction = interaction;
         interaction.actionButton = hud.ActionButton;
         interaction.actionButtonImage = hud.ActionIcon;
         interaction.defaultSprite = null;

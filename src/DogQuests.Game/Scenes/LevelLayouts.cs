@@ -16,8 +16,8 @@ public sealed record LevelLayout(
     Action<LevelPlacer> Build);
 
 /// <summary>
-/// The three houses. Every quest has more items than its goal, so a missed one does not block the level;
-/// pick-ups sit low, where the dog's aim reaches without looking up.
+/// The three houses. Quests that count many things have more items than their goal, so a missed one
+/// does not block the level; pick-ups sit low, where the dog's aim reaches without looking up.
 /// </summary>
 public static class LevelLayouts
 {
@@ -93,7 +93,7 @@ public static class LevelLayouts
             p.Items(ItemKind.Teacup, "Btc", new Vector3(-6.2f, 0.46f, -4.8f));
             p.Items(ItemKind.TrashBag, "Tt", new(2, 0, 6.2f), new(7.5f, 0, 6.2f), new(8.5f, 0, -1.5f), new(-1.5f, 0, -6.5f));
             p.Items(ItemKind.Balloon, "Pb", new(-8, 0, -1), new(-3, 0, 1), new(-8.5f, 0, 6.5f));
-            p.Items(ItemKind.Clock, "Bc", new Vector3(-9.3f, 0.5f, -0.6f));
+            p.Items(ItemKind.Clock, "Bc", new Vector3(-9.3f, 0.5f, -1.0f));
         });
 
     private static readonly LevelLayout GardenParty = new(

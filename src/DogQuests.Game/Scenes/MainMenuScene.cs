@@ -3,6 +3,7 @@ using DogQuests.Game.Content;
 using DogQuests.Game.Menus;
 using DogQuests.Game.Scenes.Art;
 using DogQuests.Game.Services;
+using DogQuests.Game.State;
 using DogQuests.Platform.Engine;
 using DogQuests.Platform.Input;
 using DogQuests.Platform.Ui;
@@ -26,6 +27,8 @@ public static class MainMenuScene
     public static void Build(GameAssets assets)
     {
         Managers.Build(assets);
+        // The advertising start-up asks again on every load of its scene, so only the menu holds it.
+        new GameObject("GoogleAdsInit").AddComponent<GoogleAdsInit>();
         var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camGo.AddComponent<Camera>().Background = new Color(0.98f, 0.85f, 0.55f);
 
@@ -47,11 +50,16 @@ public static class MainMenuScene
         UiKit.Button(root, "Left", new Vector2(0.5f, 0.5f), new Vector2(-440, 60), new Vector2(110, 110), carousel.LeftSlide, icon: assets.Icon(IconKind.ArrowLeft), color: UiKit.ButtonDark);
         UiKit.Button(root, "Right", new Vector2(0.5f, 0.5f), new Vector2(440, 60), new Vector2(110, 110), carousel.RightSlide, icon: assets.Icon(IconKind.ArrowRight), color: UiKit.ButtonDark);
         UiKit.Button(root, "Play", new Vector2(0.5f, 0.5f), new Vector2(0, -250), new Vector2(420, 120), carousel.LoadLevel, UiText.MenuPlay, fontSize: 56);
-        var buttons = new Button[3];
-        for (int i = 0; i < 3; i++)
+        var buttons = new Button[LevelLayouts.Count];
+        for (int i = 0; i < buttons.Length; i++)
         {
             int level = i + 1;
-            buttons[i] = UiKit.Button(root, $"Level {level}", new Vector2(0.5f, 0.5f), new Vector2(-180 + i * 180, -390), new Vector2(150, 110), () => menu.LoadLevel(level), level.ToString(), color: UiKit.ButtonColor, fontSize: 56, localized: false);
+            // The menu's load names the scene only; the level being played is set first, as the carousel's play does.
+            buttons[i] = UiKit.Button(root, $"Level {level}", new Vector2(0.5f, 0.5f), new Vector2((i - (buttons.Length - 1) / 2f) * 180, -390), new Vector2(150, 110), () =>
+            {
+                GameManager.Instance?.SetCurrentLevel(level);
+                menu.LoadLevel(level);
+            }, level.ToString(), color: UiKit.ButtonColor, fontSize: 56, localized: false);
         }
         carousel.levelButtons = buttons;
 
@@ -71,8 +79,8 @@ public static class MainMenuScene
         UiKit.Button(root, "Coin Gift", new Vector2(1, 0.5f), new Vector2(-40, 250), new Vector2(360, 110), gift.ShowRewardedAd, UiText.AdsCoins, fontSize: 32);
         UiKit.Button(root, "Rewarded", new Vector2(1, 0.5f), new Vector2(-40, 110), new Vector2(360, 110), rewarded.ShowRewardedAd, UiText.AdsWatch, fontSize: 34);
         UiKit.Button(root, "Rate", new Vector2(1, 0.5f), new Vector2(-40, -30), new Vector2(360, 110), review.OnReviewButtonClicked, UiText.MenuRate, fontSize: 34);
-        UiKit.Button(root, "Reset", new Vector2(1, 0.5f), new Vector2(-40, -170), new Vector2(360, 110), null, UiText.MenuReset, color: new Color(0.9f, 0.4f, 0.35f), fontSize: 34)
-            .OnClick.AddListener(() => Confirm(root, menu));
+        GameObject? confirm = null;
+        UiKit.Button(root, "Reset", new Vector2(1, 0.5f), new Vector2(-40, -170), new Vector2(360, 110), () => confirm?.SetActive(true), UiText.MenuReset, color: new Color(0.9f, 0.4f, 0.35f), fontSize: 34);
 
         // Panels, hidden until asked for.
         var credits = UiKit.Panel(root, "Credits Panel", new Color(0, 0, 0, 0.55f));
@@ -103,12 +111,10 @@ public static class MainMenuScene
         menu.ResetAdd = resetDone;
 
         menu.displaySettings = Hud.SettingsPanel(root);
-        ConfirmPanel(root, menu).SetActive(false);
+        confirm = ConfirmPanel(root, menu);
     }
 
     // The reset wipes progress, so it asks first.
-    private static void Confirm(Transform root, MainMenu menu) => root.Find("Reset Confirm")?.GameObject.SetActive(true);
-
     private static GameObject ConfirmPanel(Transform root, MainMenu menu)
     {
         var panel = UiKit.Panel(root, "Reset Confirm", new Color(0, 0, 0, 0.55f));
@@ -120,6 +126,7 @@ public static class MainMenuScene
             menu.ResetAllQuests();
         }, UiText.MenuReset, color: new Color(0.9f, 0.4f, 0.35f));
         UiKit.Button(box.Transform, "No", new Vector2(0.5f, 0), new Vector2(220, 100), new Vector2(380, 110), () => panel.SetActive(false), UiText.CommonBack, color: UiKit.ButtonDark);
+        panel.SetActive(false);
         return panel;
     }
 }

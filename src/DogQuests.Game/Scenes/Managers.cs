@@ -37,7 +37,6 @@ public static class Managers
         source.Volume = 0.45f;
         music.AddComponent<MusicManager>().backgroundMusic = assets.Music;
 
-        new GameObject("GoogleAdsInit").AddComponent<GoogleAdsInit>();
         new GameObject("InterstitialAds").AddComponent<InterstitialAds>();
         var analytics = new GameObject("FirebaseInitializer");
         analytics.AddComponent<FirebaseInitializer>();

@@ -43,9 +43,8 @@ public static class ShopScene
         var action = UiKit.Button(c, "Action", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(420, 110), carousel.ActionButtonClick, "", fontSize: 48, localized: false);
         carousel.actionButton = action;
         carousel.actionButtonText = action.Transform.GetChild(0).GameObject.GetComponent<Text>();
-        // The carousel finds its arrows by name when they are not set.
-        UiKit.Button(root, "Arrow left", new Vector2(0.5f, 0.5f), new Vector2(-560, -40), new Vector2(140, 140), carousel.LeftSlide, icon: assets.Icon(IconKind.ArrowLeft), color: UiKit.ButtonDark);
-        UiKit.Button(root, "Arrow right", new Vector2(0.5f, 0.5f), new Vector2(560, -40), new Vector2(140, 140), carousel.RightSlide, icon: assets.Icon(IconKind.ArrowRight), color: UiKit.ButtonDark);
+        carousel.leftButton = UiKit.Button(root, "Arrow left", new Vector2(0.5f, 0.5f), new Vector2(-560, -40), new Vector2(140, 140), carousel.LeftSlide, icon: assets.Icon(IconKind.ArrowLeft), color: UiKit.ButtonDark);
+        carousel.rightButton = UiKit.Button(root, "Arrow right", new Vector2(0.5f, 0.5f), new Vector2(560, -40), new Vector2(140, 140), carousel.RightSlide, icon: assets.Icon(IconKind.ArrowRight), color: UiKit.ButtonDark);
         shop.dogSelectionMenu = carousel;
     }
 }

@@ -126,4 +126,52 @@ public class PlaythroughTests
         // The second menu of the run asks for an interstitial; the local one arrives after a moment.
         Assert.True(host.StepUntil(() => host.AdOverlay is { IsOpen: true }, 300));
     }
+
+    [Fact]
+    public void TheMenusLevelButton_PlaysThatLevelsQuests()
+    {
+        // The menu's level load names the scene only; the button once left the level being played at 1,
+        // so level 2 ran level 1's quests and could never be finished.
+        var store = new Platform.Storage.MemoryStore();
+        store.SetInt("UnlockedLevel", 3);
+        using var host = new HeadlessHost(store);
+        GameContent.Install(host);
+        host.Start("MainMenu");
+        host.StepSeconds(1f);
+
+        host.Tap(Centre(host.Objects.Find("Level 2")!.GetComponent<Button>()!));
+        host.StepSeconds(1f);
+
+        Assert.Equal("Level2", host.Scenes.ActiveScene!.Name);
+        Assert.Equal(2, GameManager.Instance!.GetCurrentLevel());
+        Assert.All(QuestManager.Instance!.GetActiveQuests(), q => Assert.Equal(2, q.Level));
+    }
+
+    [Theory]
+    [InlineData("corgi")]
+    [InlineData("great_dane")]
+    public void EveryBreed_CanAimAtAFloorItem(string breed)
+    {
+        // A tall breed lifts the camera, and with the corgi's reach its aim ended above the floor.
+        var store = new Platform.Storage.MemoryStore();
+        store.SetString("UnlockedDogs", "corgi," + breed);
+        store.SetString("SelectedDog", breed);
+        using var host = new HeadlessHost(store);
+        GameContent.Install(host);
+        GameContent.StartAt(host, "Level1");
+        host.StepSeconds(1f);
+        var dog = host.Objects.FindWithTag("Player")!;
+        var interaction = dog.GetComponent<PlayerInteraction>()!;
+        var bone = host.Objects.FindObjectsOfType<PointItem>().First(p => p.questId == "Cb1");
+
+        bool aimed = false;
+        for (float d = 1f; d < 8f && !aimed; d += 0.25f)
+        {
+            dog.Transform.Position = bone.Transform.Position + new Vector3(0, 0.05f, d);
+            dog.GetComponent<PlayerControler>()!.cameraPivot!.Rotation = MathUtil.Euler(0, 180, 0);
+            host.StepFrames(3);
+            aimed = interaction.CurrentTarget == bone;
+        }
+        Assert.True(aimed, $"a {breed} could not aim at the bone");
+    }
 }
