@@ -82,16 +82,7 @@ public sealed class DisplayManager : Component
     {
         var music = MusicManager.Instance;
         if (music is null) return;
-        if (music.IsPlaying())
-        {
-            music.StopMusic();
-            ShowMusicPicture(musicOff);
-        }
-        else
-        {
-            music.PlayMusic();
-            ShowMusicPicture(musicOn);
-        }
+        ShowMusicPicture(music.ToggleMusic() ? musicOn : musicOff);
     }
 
     public void OpenSettings()
@@ -109,14 +100,7 @@ public sealed class DisplayManager : Component
     /// <summary>Saves everything, even unchanged, so leaving never loses a step; each save flushes itself.</summary>
     private void SaveProgress()
     {
-        var quests = QuestManager.Instance;
-        if (quests.IsAlive())
-        {
-            quests.SaveQuestProgress();
-            quests.SaveCompletedQuests();
-            quests.SaveCollectedItems();
-            quests.SaveBrokenItems();
-        }
+        QuestManager.Instance?.SaveAll();
         SaveData.Instance?.SaveCoins();
         Settings.Instance?.SaveSettings();
     }

@@ -84,17 +84,7 @@ public sealed class MainMenu : Component
     {
         if (!musicManager.IsAlive()) musicManager = MusicManager.Instance;
         if (!musicManager.IsAlive()) return;
-        Sprite? picture;
-        if (musicManager.IsPlaying())
-        {
-            musicManager.StopMusic();
-            picture = musicOff;
-        }
-        else
-        {
-            musicManager.PlayMusic();
-            picture = musicOn;
-        }
+        var picture = musicManager.ToggleMusic() ? musicOn : musicOff;
         if (musicButton.IsAlive() && picture is not null) musicButton.Sprite = picture;
     }
 

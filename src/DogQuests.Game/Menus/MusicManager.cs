@@ -42,6 +42,18 @@ public sealed class MusicManager : Component
         if (audioSource.IsAlive()) audioSource.Stop();
     }
 
+    /// <summary>Stops the music when it plays, else starts it; true when it plays afterwards.</summary>
+    public bool ToggleMusic()
+    {
+        if (IsPlaying())
+        {
+            StopMusic();
+            return false;
+        }
+        PlayMusic();
+        return true;
+    }
+
     public void SetVolume(float volume)
     {
         if (audioSource.IsAlive()) audioSource.Volume = Math.Clamp(volume, 0f, 1f);

@@ -269,7 +269,10 @@ public sealed class QuestManager : Component
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => questUI = FindObjectOfType<QuestUI>();
 
-    private void OnSceneUnloaded(Scene scene)
+    private void OnSceneUnloaded(Scene scene) => SaveAll();
+
+    /// <summary>Quest progress, completed quests, collected and broken items, in this order, each flushed.</summary>
+    internal void SaveAll()
     {
         SaveQuestProgress();
         SaveCompletedQuests();
