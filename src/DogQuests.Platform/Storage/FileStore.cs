@@ -23,6 +23,8 @@ public sealed class FileStore : KeyValueStoreBase
     private bool savingRefused;
     private bool refusalLogged;
 
+    private bool dirty;
+
     public FileStore(string path, Log log)
     {
         this.path = Path.GetFullPath(path);
@@ -34,6 +36,9 @@ public sealed class FileStore : KeyValueStoreBase
 
     public override void Flush()
     {
+        // Most saves repeat what is on disk (every scene load, every slider step); those cost nothing.
+        if (!dirty && File.Exists(path)) return;
+
         if (savingRefused)
         {
             if (!refusalLogged) log.Error($"Not saving the store over the unreadable file '{path}'; this run's progress is not kept.");
@@ -52,6 +57,7 @@ public sealed class FileStore : KeyValueStoreBase
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, path, overwrite: true);
+            dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -178,5 +184,24 @@ public sealed class FileStore : KeyValueStoreBase
             _ => 0f,
         };
         return text is "NaN" or "Infinity" or "-Infinity";
+    }
+
+    protected override void Set(string key, StoreValue value)
+    {
+        if (Values.TryGetValue(key, out var old) && old == value) return;
+        base.Set(key, value);
+        dirty = true;
+    }
+
+    public override void DeleteKey(string key)
+    {
+        if (Values.ContainsKey(key)) dirty = true;
+        base.DeleteKey(key);
+    }
+
+    public override void DeleteAll()
+    {
+        if (Values.Count > 0) dirty = true;
+        base.DeleteAll();
     }
 }
