@@ -54,6 +54,7 @@ public sealed class LocalAnalyticsService : IAnalyticsService
         if (path is null) return;
         try
         {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.AppendAllText(path, Format(name, parameters) + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -117,7 +117,10 @@ public sealed class LocalReviewService : IReviewService, IReviewClient
                 json.WriteNumber("stars", lastStars);
                 json.WriteEndObject();
             }
-            File.WriteAllBytes(path, buffer.ToArray());
+            // Written beside and renamed, so a crash keeps the last whole state.
+            var tmp = path + ".tmp";
+            File.WriteAllBytes(tmp, buffer.ToArray());
+            File.Move(tmp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
