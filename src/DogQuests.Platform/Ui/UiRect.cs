@@ -50,25 +50,29 @@ public sealed class UiRect : Component
     {
         get
         {
-            ScreenRect parent;
-            float scale;
-            var parentRect = Transform.Parent?.GameObject.GetComponent<UiRect>();
+            // The canvas and its scale are found once for the whole chain of parents.
             var canvas = Canvas;
-            scale = canvas?.ScaleFactor ?? 1f;
-            if (parentRect is not null) parent = parentRect.ScreenRect;
-            else if (canvas is not null) parent = canvas.ScreenRect;
-            else parent = new ScreenRect(0, 0, Host.Screen.Width, Host.Screen.Height);
-
-            float minX = parent.X + parent.Width * AnchorMin.X;
-            float minY = parent.Y + parent.Height * AnchorMin.Y;
-            float maxX = parent.X + parent.Width * AnchorMax.X;
-            float maxY = parent.Y + parent.Height * AnchorMax.Y;
-            var offMin = (AnchoredPosition - SizeDelta * Pivot) * scale;
-            var offMax = (AnchoredPosition + SizeDelta * (Vector2.One - Pivot)) * scale;
-            float x0 = minX + offMin.X, y0 = minY + offMin.Y;
-            float x1 = maxX + offMax.X, y1 = maxY + offMax.Y;
-            return new ScreenRect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+            return RectIn(canvas, canvas?.ScaleFactor ?? 1f);
         }
+    }
+
+    private ScreenRect RectIn(Canvas? canvas, float scale)
+    {
+        ScreenRect parent;
+        var parentRect = Transform.Parent?.GameObject.GetComponent<UiRect>();
+        if (parentRect is not null) parent = parentRect.RectIn(canvas, scale);
+        else if (canvas is not null) parent = canvas.ScreenRect;
+        else parent = new ScreenRect(0, 0, Host.Screen.Width, Host.Screen.Height);
+
+        float minX = parent.X + parent.Width * AnchorMin.X;
+        float minY = parent.Y + parent.Height * AnchorMin.Y;
+        float maxX = parent.X + parent.Width * AnchorMax.X;
+        float maxY = parent.Y + parent.Height * AnchorMax.Y;
+        var offMin = (AnchoredPosition - SizeDelta * Pivot) * scale;
+        var offMax = (AnchoredPosition + SizeDelta * (Vector2.One - Pivot)) * scale;
+        float x0 = minX + offMin.X, y0 = minY + offMin.Y;
+        float x1 = maxX + offMax.X, y1 = maxY + offMax.Y;
+        return new ScreenRect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
     /// <summary>Corners bottom-left, top-left, top-right, bottom-right; for a screen overlay world space is screen space.</summary>
