@@ -41,7 +41,7 @@ public class Host : IDisposable
         Input = new InputState();
         Screen = new Screen();
         Audio = new AudioSystem();
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld();
         Ui = new UiSystem(this);
         Localization = new LocalizationSystem(this);
     }
@@ -162,35 +162,27 @@ public class Host : IDisposable
     public GameObject Instantiate(Template template, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
-        Objects.BeginBatch();
-        try
+        GameObject? go = null;
+        Build(() =>
         {
-            var go = template.Build(this, parent);
+            go = template.Build(this, parent);
             if (parent is not null && go.Transform.Parent != parent) go.Transform.SetParent(parent, false);
-            return go;
-        }
-        finally
-        {
-            Objects.EndBatch();
-        }
+        });
+        return go!;
     }
 
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
-        Objects.BeginBatch();
-        try
+        GameObject? go = null;
+        Build(() =>
         {
-            var go = template.Build(this, parent);
+            go = template.Build(this, parent);
             if (parent is not null && go.Transform.Parent != parent) go.Transform.SetParent(parent, false);
             go.Transform.Position = position;
             go.Transform.Rotation = rotation;
-            return go;
-        }
-        finally
-        {
-            Objects.EndBatch();
-        }
+        });
+        return go!;
     }
 
     /// <summary>Builds objects by hand (tests, content) with components waking only once all are set up.</summary>

@@ -282,9 +282,6 @@ internal sealed class CharacterMotor
         return travel;
     }
 
-    private bool Sweep(Vector3 direction, float distance, out float lambda, out Vector3 normal, out PhysicsShape shape) =>
-        Sweep(direction, distance, out lambda, out normal, out _, out shape);
-
     private bool Sweep(Vector3 direction, float distance, out float lambda, out Vector3 normal, out Vector3 point, out PhysicsShape shape)
     {
         var orientation = JQuaternion.Identity;

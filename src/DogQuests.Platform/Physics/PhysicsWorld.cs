@@ -38,12 +38,6 @@ public sealed class PhysicsWorld : IDisposable
     private int rayLayers;
     private bool stepping;
 
-    internal PhysicsWorld(Host host)
-        : this()
-    {
-        ArgumentNullException.ThrowIfNull(host);
-    }
-
     internal PhysicsWorld()
     {
         Jitter = new World();
