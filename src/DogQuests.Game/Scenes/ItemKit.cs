@@ -42,7 +42,6 @@ public static class ItemKit
         item.itemId = itemId;
         item.questId = questId;
         item.audioSource = audio;
-        item.collectSound = assets.Click;
 
         switch (kind)
         {
@@ -58,29 +57,29 @@ public static class ItemKit
                 Model(go, PrimitiveShape.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(0.45f, 0.05f, 0.3f), new Color(0.95f, 0.75f, 0.3f));
                 Model(go, PrimitiveShape.Sphere, new Vector3(0.06f, 0.06f, 0.02f), new Vector3(0.08f, 0.03f, 0.08f), new Color(0.8f, 0.15f, 0.1f));
                 Model(go, PrimitiveShape.Sphere, new Vector3(-0.08f, 0.06f, -0.04f), new Vector3(0.08f, 0.03f, 0.08f), new Color(0.8f, 0.15f, 0.1f));
-                Eat(item, assets);
+                Eat(item);
                 Box(go, new Vector3(0.5f, 0.2f, 0.4f), new Vector3(0, 0.08f, 0));
                 break;
             case ItemKind.Meatball:
                 Model(go, PrimitiveShape.Sphere, new Vector3(0, 0.14f, 0), new Vector3(0.26f, 0.24f, 0.26f), new Color(0.45f, 0.25f, 0.15f));
-                Eat(item, assets);
+                Eat(item);
                 Sphere(go, 0.2f, new Vector3(0, 0.14f, 0));
                 break;
             case ItemKind.Cookie:
                 Model(go, PrimitiveShape.Cylinder, new Vector3(0, 0.04f, 0), new Vector3(0.3f, 0.06f, 0.3f), new Color(0.82f, 0.6f, 0.32f));
                 Model(go, PrimitiveShape.Sphere, new Vector3(0.05f, 0.07f, 0.03f), new Vector3(0.05f, 0.03f, 0.05f), new Color(0.3f, 0.17f, 0.08f));
-                Eat(item, assets);
+                Eat(item);
                 Box(go, new Vector3(0.35f, 0.2f, 0.35f), new Vector3(0, 0.08f, 0));
                 break;
             case ItemKind.Sausage:
                 Model(go, PrimitiveShape.Capsule, new Vector3(0, 0.08f, 0), new Vector3(0.12f, 0.2f, 0.12f), new Color(0.75f, 0.3f, 0.2f), new Vector3(0, 0, 90));
-                Eat(item, assets);
+                Eat(item);
                 Box(go, new Vector3(0.5f, 0.2f, 0.2f), new Vector3(0, 0.08f, 0));
                 break;
             case ItemKind.Muffin:
                 Model(go, PrimitiveShape.Cylinder, new Vector3(0, 0.08f, 0), new Vector3(0.24f, 0.16f, 0.24f), new Color(0.9f, 0.55f, 0.65f));
                 Model(go, PrimitiveShape.Sphere, new Vector3(0, 0.2f, 0), new Vector3(0.28f, 0.18f, 0.28f), new Color(0.55f, 0.32f, 0.18f));
-                Eat(item, assets);
+                Eat(item);
                 Box(go, new Vector3(0.3f, 0.32f, 0.3f), new Vector3(0, 0.15f, 0));
                 break;
             case ItemKind.RubberBall:
@@ -137,6 +136,7 @@ public static class ItemKit
                 Carry(go, item, "Coat", new Vector3(0.6f, 0.25f, 0.45f), new Vector3(0, 0.1f, 0));
                 break;
         }
+        // Eating has its own crunch; other pick-ups click.
         if (item.actionType == PointItem.QuestActionType.Collect && !item.eatable) item.collectSound = assets.Click;
         return item;
     }
@@ -203,7 +203,7 @@ public static class ItemKit
         s.Center = center;
     }
 
-    private static void Eat(PointItem item, GameAssets assets)
+    private static void Eat(PointItem item)
     {
         item.actionType = PointItem.QuestActionType.Collect;
         item.eatable = true;
