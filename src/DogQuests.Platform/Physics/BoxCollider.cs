@@ -10,12 +10,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => size;
-        set
-        {
-            if (size == value) return;
-            size = value;
-            Reshape();
-        }
+        set => Resize(ref size, value);
     }
 
     internal override PhysicsShape CreateShape(PhysicsBody body, Vector3 scale) =>

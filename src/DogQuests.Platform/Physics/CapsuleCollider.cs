@@ -11,23 +11,13 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (radius == value) return;
-            radius = value;
-            Reshape();
-        }
+        set => Resize(ref radius, value);
     }
 
     public float Height
     {
         get => height;
-        set
-        {
-            if (height == value) return;
-            height = value;
-            Reshape();
-        }
+        set => Resize(ref height, value);
     }
 
     internal override PhysicsShape CreateShape(PhysicsBody body, Vector3 scale)

@@ -22,21 +22,13 @@ public sealed class CharacterController : Collider
     public float Height
     {
         get => height;
-        set
-        {
-            height = value;
-            Reshape();
-        }
+        set => Resize(ref height, value);
     }
 
     public float Radius
     {
         get => radius;
-        set
-        {
-            radius = value;
-            Reshape();
-        }
+        set => Resize(ref radius, value);
     }
 
     public float StepOffset

@@ -30,13 +30,7 @@ public abstract class Collider : Component
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            // A rebuilt shape counts as new to the triggers it stands in, so same values change nothing.
-            if (center == value) return;
-            center = value;
-            Reshape();
-        }
+        set => Resize(ref center, value);
     }
 
     internal PhysicsShape? Shape { get; set; }
@@ -47,6 +41,15 @@ public abstract class Collider : Component
     protected override void OnEnable() => Host.Physics.AddCollider(this);
 
     protected override void OnDisable() => Host.Physics.RemoveCollider(this);
+
+    /// <summary>Sets a size field and rebuilds the shape; the same value rebuilds nothing.</summary>
+    protected void Resize<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        // A rebuilt shape counts as new to the triggers it stands in.
+        if (field.Equals(value)) return;
+        field = value;
+        Reshape();
+    }
 
     /// <summary>Called when a size changes; the shape in the world is built again.</summary>
     internal virtual void Reshape()

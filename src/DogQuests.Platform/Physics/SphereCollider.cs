@@ -9,12 +9,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (radius == value) return;
-            radius = value;
-            Reshape();
-        }
+        set => Resize(ref radius, value);
     }
 
     // A sphere stays round: the largest axis of the scale sizes it.
