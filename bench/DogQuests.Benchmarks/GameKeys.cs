@@ -7,11 +7,11 @@ namespace DogQuests.Benchmarks;
 public static class GameKeys
 {
     private static readonly string[] QuestIds =
-    {
+    [
         "Cb1", "Ep1", "Btc", "Tt", "Pb", "Bc",
         "Cb2", "Em2", "Bp", "To2", "Ec", "Ep2", "Es2",
         "Cb3", "Cr", "Bj", "Pc", "Eam",
-    };
+    ];
 
     public static void Fill(IKeyValueStore store)
     {

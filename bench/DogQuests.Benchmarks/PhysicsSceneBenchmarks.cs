@@ -29,9 +29,13 @@ public class PhysicsSceneBenchmarks
             var world = new GameObject("World").Transform;
             WorldKit.Block(world, "Floor", new Vector3(0, -0.1f, 0), new Vector3(60, 0.2f, 60), Color.Gray);
             for (int i = 0; i < 49; i++)
+            {
                 WorldKit.Block(world, "Box " + i, new Vector3(-24 + (i % 7) * 8, 0.5f, -24 + (i / 7) * 8), Vector3.One, Color.Gray);
+            }
             for (int i = 0; i < 200; i++)
+            {
                 ItemKit.Item(assets, world, ItemKind.Bone, "bone" + i, "Cb1", new Vector3(-20 + (i % 20) * 2f, 0, -20 + (i / 20) * 4f + 1.5f));
+            }
             var hud = Hud.Build(assets);
             DogRig.Build(assets, new Vector3(0, 0.05f, 0), 0f, hud);
             CaretakerRig.Build(world, new Vector3(10, 0, 10), 0f, Color.Red, Color.Blue);

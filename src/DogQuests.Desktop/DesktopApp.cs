@@ -51,12 +51,10 @@ public sealed class DesktopApp
     {
         using var host = DesktopHost.Create(options.DataDir);
         RegisterScenes(host);
-        var bench = options.BenchFrames is not null;
+        bool bench = options.BenchFrames is not null;
         var flags = ConfigFlags.ResizableWindow;
-        if (!bench)
-            flags |= ConfigFlags.VSyncHint;
-        if (options.Msaa)
-            flags |= ConfigFlags.Msaa4xHint;
+        if (!bench) flags |= ConfigFlags.VSyncHint;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
@@ -89,45 +87,42 @@ public sealed class DesktopApp
         var scene = new SceneRenderer(pass);
         var canvas = new CanvasRenderer(font, textures);
         var input = new DesktopInput();
-        var warmUp = Math.Min(BenchWarmUpFrames, (options.BenchFrames ?? 0) / 2);
+        int warmUp = Math.Min(BenchWarmUpFrames, (options.BenchFrames ?? 0) / 2);
         var stats = new FrameTimeStats(warmUp);
         var stepStats = new FrameTimeStats(warmUp);
         var drawStats = new FrameTimeStats(warmUp);
         var clock = new Stopwatch();
         // Allocations show up later as collector pauses, so bench mode counts them beside the times.
         long stepBytes = 0, drawBytes = 0;
-        var collectionsAtWarmUp = 0;
-        var limit = options.FrameLimit;
-        var exitCode = 0;
+        int collectionsAtWarmUp = 0;
+        int? limit = options.FrameLimit;
+        int exitCode = 0;
 
         // The first scene is laid out for the real window size.
         input.Poll(host);
         Guard(host, "scene start", () => GameContent.StartAt(host, StartScene(host)));
-        for (var frame = 1; ; frame++)
+        for (int frame = 1; ; frame++)
         {
             clock.Restart();
             // A closed window still gets its last frame drawn, so --screenshot sees the end state.
-            var last = frame == limit || Raylib.WindowShouldClose();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                Raylib.ToggleBorderlessWindowed();
+            bool last = frame == limit || Raylib.WindowShouldClose();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             input.Poll(host);
-            var stepStart = clock.Elapsed.TotalMilliseconds;
-            var counted = frame > warmUp;
-            if (frame == warmUp + 1)
-                collectionsAtWarmUp = GC.CollectionCount(0);
-            var bytesAtStep = GC.GetAllocatedBytesForCurrentThread();
+            double stepStart = clock.Elapsed.TotalMilliseconds;
+            bool counted = frame > warmUp;
+            if (frame == warmUp + 1) collectionsAtWarmUp = GC.CollectionCount(0);
+            long bytesAtStep = GC.GetAllocatedBytesForCurrentThread();
             Guard(host, "game step", () => host.Step(limit is null ? Raylib.GetFrameTime() : ScriptedFrameTime));
-            var drawStart = clock.Elapsed.TotalMilliseconds;
+            double drawStart = clock.Elapsed.TotalMilliseconds;
             stepStats.Add(drawStart - stepStart);
-            var bytesAtDraw = GC.GetAllocatedBytesForCurrentThread();
+            long bytesAtDraw = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginDrawing();
             Guard(host, "drawing", () =>
             {
                 scene.Draw(host);
                 canvas.Draw(host);
             });
-            if (last && options.Screenshot is { } file && !Screenshot.Save(file, host.Log.Error))
-                exitCode = 1;
+            if (last && options.Screenshot is { } file && !Screenshot.Save(file, host.Log.Error)) exitCode = 1;
             Raylib.EndDrawing();
             textures.EndFrame();
             drawStats.Add(clock.Elapsed.TotalMilliseconds - drawStart);
@@ -137,10 +132,8 @@ public sealed class DesktopApp
                 drawBytes += GC.GetAllocatedBytesForCurrentThread() - bytesAtDraw;
             }
             stats.Add(clock.Elapsed.TotalMilliseconds);
-            if (frame == 1)
-                host.Log.Info(FirstFrameLine);
-            if (last)
-                break;
+            if (frame == 1) host.Log.Info(FirstFrameLine);
+            if (last) break;
         }
         host.Audio.Output = null;
         if (options.BenchFrames is { } benchFrames)
@@ -150,10 +143,14 @@ public sealed class DesktopApp
             output.WriteLine(drawStats.Summary("drawing and swap"));
             output.WriteLine($"last frame: {scene.LastDrawCount} renderers, {canvas.LastCommandCount} canvas commands, {textures.Count} textures");
             if (stats.Count > 0)
+            {
                 output.WriteLine($"allocated per frame after {warmUp} warm-up frames (bytes, mean): game step {stepBytes / stats.Count}, drawing {drawBytes / stats.Count}; {GC.CollectionCount(0) - collectionsAtWarmUp} collections");
+            }
             // A window closed by the player ends the run early; it gets no second loop.
             if (Raylib.WindowShouldClose())
+            {
                 output.WriteLine($"{BareLoopLabel}: skipped, the window was closed");
+            }
             else if (scene.CaptureLastFrame(host) is { } bare)
             {
                 // Same window, same vsync-off swap, the same draws as the last game frame: only the game is missing.
@@ -179,15 +176,16 @@ public sealed class DesktopApp
         catch (Exception e)
         {
             if (reportedFaults.Add($"{part}|{e.GetType()}|{e.Message}"))
+            {
                 host.Log.Error($"The {part} failed and is skipped for this frame: {e}");
+            }
         }
     }
 
     private string StartScene(Host host)
     {
-        var fallback = host.Scenes.IsRegistered(GameContent.MainMenu) ? GameContent.MainMenu : ShowcaseScene.Name;
-        if (options.Scene is null || host.Scenes.IsRegistered(options.Scene))
-            return options.Scene ?? fallback;
+        string fallback = host.Scenes.IsRegistered(GameContent.MainMenu) ? GameContent.MainMenu : ShowcaseScene.Name;
+        if (options.Scene is null || host.Scenes.IsRegistered(options.Scene)) return options.Scene ?? fallback;
         host.Log.Error($"Scene '{options.Scene}' is not registered; starting '{fallback}'.");
         return fallback;
     }

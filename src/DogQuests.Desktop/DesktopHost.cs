@@ -21,7 +21,7 @@ public sealed class DesktopHost : Host
 
     public static DesktopHost Create(string? dataDirectory)
     {
-        var folder = Path.GetFullPath(dataDirectory ?? DefaultDataDirectory());
+        string folder = Path.GetFullPath(dataDirectory ?? DefaultDataDirectory());
         Directory.CreateDirectory(folder);
         var fileSink = new FileSink(Path.Combine(folder, LogFileName));
         return new DesktopHost(folder, new Log(new ConsoleSink(), fileSink), fileSink);
@@ -30,8 +30,8 @@ public sealed class DesktopHost : Host
     /// <summary>$XDG_DATA_HOME/dog-quests, else ~/.local/share/dog-quests.</summary>
     public static string DefaultDataDirectory()
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg)
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string root = !string.IsNullOrEmpty(xdg)
             ? xdg
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return Path.Combine(root, "dog-quests");

@@ -48,9 +48,9 @@ public sealed record DesktopOptions
         ArgumentNullException.ThrowIfNull(args);
         var options = new DesktopOptions();
         error = null;
-        for (var i = 0; i < args.Count; i++)
+        for (int i = 0; i < args.Count; i++)
         {
-            var name = args[i];
+            string name = args[i];
             switch (name)
             {
                 case "--msaa":
@@ -65,7 +65,7 @@ public sealed record DesktopOptions
                 error = IsKnown(name) ? $"{name} needs a value." : $"Unknown option '{name}'.";
                 return null;
             }
-            var value = args[++i];
+            string value = args[++i];
             switch (name)
             {
                 case "--data-dir":
@@ -77,16 +77,16 @@ public sealed record DesktopOptions
                 case "--screenshot":
                     options = options with { Screenshot = value };
                     break;
-                case "--width" when TryPositive(value, out var width):
+                case "--width" when TryPositive(value, out int width):
                     options = options with { Width = width };
                     break;
-                case "--height" when TryPositive(value, out var height):
+                case "--height" when TryPositive(value, out int height):
                     options = options with { Height = height };
                     break;
-                case "--frames" when TryPositive(value, out var frames):
+                case "--frames" when TryPositive(value, out int frames):
                     options = options with { Frames = frames };
                     break;
-                case "--bench-frames" when TryPositive(value, out var bench):
+                case "--bench-frames" when TryPositive(value, out int bench):
                     options = options with { BenchFrames = bench };
                     break;
                 default:

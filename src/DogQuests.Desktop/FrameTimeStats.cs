@@ -25,27 +25,24 @@ public sealed class FrameTimeStats
 
     public void Add(double frameMilliseconds)
     {
-        if (seen++ >= WarmUpFrames)
-            milliseconds.Add(frameMilliseconds);
+        if (seen++ >= WarmUpFrames) milliseconds.Add(frameMilliseconds);
     }
 
     /// <summary>Nearest-rank percentile (0..100) of the recorded frame times.</summary>
     public double Percentile(double percent)
     {
-        if (milliseconds.Count == 0)
-            throw new InvalidOperationException("No frames recorded.");
+        if (milliseconds.Count == 0) throw new InvalidOperationException("No frames recorded.");
         ArgumentOutOfRangeException.ThrowIfLessThan(percent, 0d);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(percent, 100d);
-        var sorted = milliseconds.Order().ToArray();
-        var rank = (int)Math.Ceiling(percent / 100d * sorted.Length);
+        double[] sorted = [.. milliseconds.Order()];
+        int rank = (int)Math.Ceiling(percent / 100d * sorted.Length);
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
 
     public string Summary(string label = "frame time")
     {
-        if (milliseconds.Count == 0)
-            return $"{label}: no frames";
-        var warmUp = WarmUpFrames > 0 ? string.Create(CultureInfo.InvariantCulture, $" after {WarmUpFrames} warm-up frames") : "";
+        if (milliseconds.Count == 0) return $"{label}: no frames";
+        string warmUp = WarmUpFrames > 0 ? string.Create(CultureInfo.InvariantCulture, $" after {WarmUpFrames} warm-up frames") : "";
         return string.Create(CultureInfo.InvariantCulture,
             $"{label} over {Count} frames{warmUp} (ms): median {Percentile(50):0.00}, 95th {Percentile(95):0.00}, 99th {Percentile(99):0.00}, worst {Percentile(100):0.00}");
     }
@@ -54,9 +51,8 @@ public sealed class FrameTimeStats
     public string RatioTo(FrameTimeStats baseline, string label)
     {
         ArgumentNullException.ThrowIfNull(baseline);
-        if (Count == 0 || baseline.Count == 0)
-            return $"{label}: no frames";
-        var warmUp = WarmUpFrames == baseline.WarmUpFrames
+        if (Count == 0 || baseline.Count == 0) return $"{label}: no frames";
+        string warmUp = WarmUpFrames == baseline.WarmUpFrames
             ? $"{WarmUpFrames} frames of each"
             : $"{WarmUpFrames} and {baseline.WarmUpFrames} frames";
         return string.Create(CultureInfo.InvariantCulture,

@@ -5,7 +5,7 @@ public class DesktopOptionsTests
     [Fact]
     public void Parse_Nothing_GivesTheDefaults()
     {
-        var options = DesktopOptions.Parse([], out var error);
+        var options = DesktopOptions.Parse([], out string? error);
 
         Assert.Null(error);
         Assert.NotNull(options);
@@ -17,7 +17,7 @@ public class DesktopOptionsTests
     {
         var options = DesktopOptions.Parse(
             ["--data-dir", "/tmp/dq data", "--scene", "Level2", "--width", "800", "--height", "600", "--frames", "30", "--screenshot", "shot.png", "--msaa"],
-            out var error);
+            out string? error);
 
         Assert.Null(error);
         Assert.Equal(
@@ -44,7 +44,7 @@ public class DesktopOptionsTests
     [InlineData("level1", "Unknown option 'level1'", "level1", "--msaa")]
     public void Parse_BadArguments_FailWithAReason(string name, string reason, params string[] args)
     {
-        var options = DesktopOptions.Parse(args, out var error);
+        var options = DesktopOptions.Parse(args, out string? error);
 
         Assert.Null(options);
         Assert.True(error?.Contains(reason) == true, $"{name}: {error}");

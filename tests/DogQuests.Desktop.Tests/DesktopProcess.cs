@@ -20,7 +20,7 @@ internal static class DesktopProcess
     /// </summary>
     public static (int ExitCode, string Output, string Errors) Run(Action<int>? whileRunning, params string[] args)
     {
-        var program = typeof(DesktopApp).Assembly.Location;
+        string program = typeof(DesktopApp).Assembly.Location;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
@@ -30,25 +30,21 @@ internal static class DesktopProcess
         };
         start.Environment["DISPLAY"] = VirtualDisplay.Name;
         start.ArgumentList.Add(program);
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
+        foreach (string arg in args) start.ArgumentList.Add(arg);
         var output = new StringBuilder();
         var errors = new StringBuilder();
         using var firstFrame = new ManualResetEventSlim();
         using var process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) =>
         {
-            if (e.Data is null)
-                return;
+            if (e.Data is null) return;
             lock (output)
                 output.AppendLine(e.Data);
-            if (e.Data.Contains(DesktopApp.FirstFrameLine, StringComparison.Ordinal))
-                firstFrame.Set();
+            if (e.Data.Contains(DesktopApp.FirstFrameLine, StringComparison.Ordinal)) firstFrame.Set();
         };
         process.ErrorDataReceived += (_, e) =>
         {
-            if (e.Data is null)
-                return;
+            if (e.Data is null) return;
             lock (errors)
                 errors.AppendLine(e.Data);
         };
@@ -57,8 +53,7 @@ internal static class DesktopProcess
         process.BeginErrorReadLine();
         if (whileRunning is not null)
         {
-            if (!firstFrame.Wait(Timeout))
-                throw new TimeoutException("The desktop executable drew no frame.");
+            if (!firstFrame.Wait(Timeout)) throw new TimeoutException("The desktop executable drew no frame.");
             whileRunning(process.Id);
         }
         if (!process.WaitForExit(Timeout))
@@ -85,8 +80,7 @@ internal static class DesktopProcess
             UseShellExecute = false,
         };
         start.Environment["DISPLAY"] = VirtualDisplay.Name;
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
+        foreach (string arg in args) start.ArgumentList.Add(arg);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start xdotool.");
         var output = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(Timeout))

@@ -12,8 +12,7 @@ public class FrameTimeStatsTests
     {
         var stats = new FrameTimeStats();
         // Shuffled on purpose: the percentiles must not depend on arrival order.
-        foreach (var ms in Enumerable.Range(1, 100).OrderBy(i => (i * 37) % 101))
-            stats.Add(ms);
+        foreach (int ms in Enumerable.Range(1, 100).OrderBy(i => (i * 37) % 101)) stats.Add(ms);
 
         Assert.Equal(expected, stats.Percentile(percent));
     }
@@ -41,8 +40,7 @@ public class FrameTimeStatsTests
     public void Add_DuringWarmUp_IsLeftOutOfEveryFigure()
     {
         var stats = new FrameTimeStats(warmUpFrames: 2);
-        foreach (var ms in new[] { 400d, 90d, 10d, 12d, 11d })
-            stats.Add(ms);
+        foreach (double ms in new[] { 400d, 90d, 10d, 12d, 11d }) stats.Add(ms);
 
         Assert.Equal((3, 11d, 12d), (stats.Count, stats.Percentile(50), stats.Percentile(100)));
         Assert.Equal("frame time over 3 frames after 2 warm-up frames (ms): median 11.00, 95th 12.00, 99th 12.00, worst 12.00", stats.Summary());
@@ -53,10 +51,8 @@ public class FrameTimeStatsTests
     {
         var game = new FrameTimeStats(1);
         var bare = new FrameTimeStats(1);
-        foreach (var ms in new[] { 100d, 6d, 6d, 9d })
-            game.Add(ms);
-        foreach (var ms in new[] { 100d, 4d, 4d, 4.5d })
-            bare.Add(ms);
+        foreach (double ms in new[] { 100d, 6d, 6d, 9d }) game.Add(ms);
+        foreach (double ms in new[] { 100d, 4d, 4d, 4.5d }) bare.Add(ms);
 
         Assert.Equal("game / bare: median 1.50x, 99th 2.00x (first 1 frames of each left out as warm-up)", game.RatioTo(bare, "game / bare"));
         Assert.Equal("game / bare: no frames", game.RatioTo(new FrameTimeStats(), "game / bare"));

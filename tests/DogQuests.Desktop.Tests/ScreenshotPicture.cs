@@ -48,12 +48,15 @@ internal sealed unsafe class ScreenshotPicture
     public int DistinctColorsIn(int x0, int y0, int x1, int y1)
     {
         var seen = new HashSet<(byte, byte, byte)>();
-        for (var y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
-            for (var x = Math.Max(0, x0); x < Math.Min(Width, x1); x++)
+        for (int y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
+        {
+            for (int x = Math.Max(0, x0); x < Math.Min(Width, x1); x++)
             {
                 var p = pixels[y * Width + x];
                 seen.Add((p.R, p.G, p.B));
             }
+        }
+
         return seen.Count;
     }
 
@@ -64,12 +67,11 @@ internal sealed unsafe class ScreenshotPicture
     public (int Count, float X, float Y) Find(Func<int, int, Color, bool> kind)
     {
         long count = 0, sumX = 0, sumY = 0;
-        for (var y = 0; y < Height; y++)
+        for (int y = 0; y < Height; y++)
         {
-            for (var x = 0; x < Width; x++)
+            for (int x = 0; x < Width; x++)
             {
-                if (!kind(x, y, pixels[y * Width + x]))
-                    continue;
+                if (!kind(x, y, pixels[y * Width + x])) continue;
                 count++;
                 sumX += x;
                 sumY += y;

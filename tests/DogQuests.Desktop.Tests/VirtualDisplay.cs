@@ -14,12 +14,13 @@ internal static class VirtualDisplay
 
     private static string Open()
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
-            return existing;
-        var xvfb = FindOnPath("Xvfb");
+        string? existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing)) return existing;
+        string? xvfb = FindOnPath("Xvfb");
         if (xvfb is null)
+        {
             Assert.Fail("The window tests need an X display: set DISPLAY, or install Xvfb (run 'bash scripts/install-deps.sh' as root).");
+        }
 
         // -displayfd makes the server pick a free display and write its number to our pipe when ready.
         var start = new ProcessStartInfo(xvfb!)
@@ -28,8 +29,10 @@ internal static class VirtualDisplay
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        {
             start.ArgumentList.Add(arg);
+        }
         var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
@@ -41,19 +44,17 @@ internal static class VirtualDisplay
         }
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
-            if (!server.HasExited)
-                server.Kill();
+            if (!server.HasExited) server.Kill();
         };
         return ":" + line.Result!.Trim();
     }
 
     private static string? FindOnPath(string name)
     {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
-            var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate))
-                return candidate;
+            string candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
         }
         return null;
     }

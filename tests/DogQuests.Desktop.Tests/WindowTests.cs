@@ -10,7 +10,7 @@ public class WindowTests(ITestOutputHelper output)
     public void Showcase_Screenshot_ShowsEachShapeWhereTheWorldPutsIt()
     {
         DesktopProcess.UseDisplay(output);
-        var shot = Path.Combine(Path.GetTempPath(), $"dogquests-window-{Guid.NewGuid():N}", "shot.png");
+        string shot = Path.Combine(Path.GetTempPath(), $"dogquests-window-{Guid.NewGuid():N}", "shot.png");
         try
         {
             var (exitCode, _, errors) = DesktopProcess.Run("--scene", ShowcaseScene.Name, "--frames", "5", "--width", "640", "--height", "360", "--data-dir", Path.GetDirectoryName(shot)!, "--screenshot", shot);
@@ -38,7 +38,9 @@ public class WindowTests(ITestOutputHelper output)
         finally
         {
             if (Directory.Exists(Path.GetDirectoryName(shot)))
+            {
                 Directory.Delete(Path.GetDirectoryName(shot)!, recursive: true);
+            }
         }
     }
 
@@ -46,15 +48,15 @@ public class WindowTests(ITestOutputHelper output)
     public void Showcase_MouseClickAndHeldKey_ReachTheButtonAndTheJoystick()
     {
         DesktopProcess.UseDisplay(output);
-        var folder = Path.Combine(Path.GetTempPath(), $"dogquests-input-{Guid.NewGuid():N}");
-        var shot = Path.Combine(folder, "shot.png");
+        string folder = Path.Combine(Path.GetTempPath(), $"dogquests-input-{Guid.NewGuid():N}");
+        string shot = Path.Combine(folder, "shot.png");
         try
         {
             // Enough frames for xdotool to find the window and act; slow machines only stretch the run.
             var (exitCode, stdout, errors) = DesktopProcess.Run(
                 _ =>
                 {
-                    var window = DesktopProcess.XDoTool("search", "--sync", "--name", "^Dog Quests$").Split('\n')[0];
+                    string window = DesktopProcess.XDoTool("search", "--sync", "--name", "^Dog Quests$").Split('\n')[0];
                     DesktopProcess.XDoTool("windowfocus", window);
                     // The button at the top right of the 640x360 window; a press shorter than a frame would go unseen.
                     DesktopProcess.XDoTool("mousemove", "--window", window, "563", "32", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
@@ -71,8 +73,7 @@ public class WindowTests(ITestOutputHelper output)
         }
         finally
         {
-            if (Directory.Exists(folder))
-                Directory.Delete(folder, recursive: true);
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
 
@@ -80,14 +81,14 @@ public class WindowTests(ITestOutputHelper output)
     public void Showcase_WindowResized_DrawsTheWholeNewSize()
     {
         DesktopProcess.UseDisplay(output);
-        var folder = Path.Combine(Path.GetTempPath(), $"dogquests-resize-{Guid.NewGuid():N}");
-        var shot = Path.Combine(folder, "shot.png");
+        string folder = Path.Combine(Path.GetTempPath(), $"dogquests-resize-{Guid.NewGuid():N}");
+        string shot = Path.Combine(folder, "shot.png");
         try
         {
             var (exitCode, _, errors) = DesktopProcess.Run(
                 _ =>
                 {
-                    var window = DesktopProcess.XDoTool("search", "--sync", "--name", "^Dog Quests$").Split('\n')[0];
+                    string window = DesktopProcess.XDoTool("search", "--sync", "--name", "^Dog Quests$").Split('\n')[0];
                     DesktopProcess.XDoTool("windowsize", window, "900", "500");
                 },
                 "--scene", ShowcaseScene.Name, "--frames", "60", "--width", "640", "--height", "360", "--data-dir", folder, "--screenshot", shot);
@@ -103,8 +104,7 @@ public class WindowTests(ITestOutputHelper output)
         }
         finally
         {
-            if (Directory.Exists(folder))
-                Directory.Delete(folder, recursive: true);
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
 
@@ -117,8 +117,8 @@ public class WindowTests(ITestOutputHelper output)
     public void GameScene_InTheWindow_ShowsWhatAPlayerMustSee(string scene)
     {
         DesktopProcess.UseDisplay(output);
-        var folder = Path.Combine(Path.GetTempPath(), $"dogquests-scene-{Guid.NewGuid():N}");
-        var shot = Path.Combine(folder, "shot.png");
+        string folder = Path.Combine(Path.GetTempPath(), $"dogquests-scene-{Guid.NewGuid():N}");
+        string shot = Path.Combine(folder, "shot.png");
         try
         {
             var (exitCode, _, errors) = DesktopProcess.Run("--scene", scene, "--frames", "40", "--width", "640", "--height", "360", "--data-dir", folder, "--screenshot", shot);
@@ -128,7 +128,9 @@ public class WindowTests(ITestOutputHelper output)
             var picture = ScreenshotPicture.Load(shot);
             Assert.True(picture.DistinctColors > 50, $"{scene} drew (nearly) one colour");
             foreach (var (name, x0, y0, x1, y1, colours) in RegionsOf(scene))
+            {
                 Assert.True(picture.DistinctColorsIn(x0, y0, x1, y1) > colours, $"{scene}: the {name} looks empty");
+            }
             // Text is drawn: the white coin count of a level, the dark title of a menu.
             var text = scene.StartsWith("Level", StringComparison.Ordinal)
                 ? picture.Find((x, y, c) => x > 35 && x < 100 && y < 40 && c.R > 220 && c.G > 220 && c.B > 220)
@@ -137,8 +139,7 @@ public class WindowTests(ITestOutputHelper output)
         }
         finally
         {
-            if (Directory.Exists(folder))
-                Directory.Delete(folder, recursive: true);
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
 
@@ -149,8 +150,8 @@ public class WindowTests(ITestOutputHelper output)
     private static IEnumerable<(string Name, int X0, int Y0, int X1, int Y1, int Colours)> RegionsOf(string scene) => scene switch
     {
         "MainMenu" => new[] { ("title", 200, 10, 440, 70, 8), ("level picture", 220, 90, 420, 230, 8), ("level buttons", 230, 280, 410, 340, 8) },
-        "Shop" => new[] { ("title", 200, 5, 440, 45, 8), ("breed picture", 270, 70, 370, 175, 8), ("action button", 250, 280, 390, 320, 8) },
-        _ => new[] { ("quest list", 5, 40, 180, 180, 8), ("joystick", 15, 245, 115, 345, 8), ("dog", 280, 180, 360, 300, 8), ("pause button", 575, 25, 615, 65, 8) },
+        "Shop" => [("title", 200, 5, 440, 45, 8), ("breed picture", 270, 70, 370, 175, 8), ("action button", 250, 280, 390, 320, 8)],
+        _ => [("quest list", 5, 40, 180, 180, 8), ("joystick", 15, 245, 115, 345, 8), ("dog", 280, 180, 360, 300, 8), ("pause button", 575, 25, 615, 65, 8)],
     };
 
     [Fact]
@@ -158,7 +159,7 @@ public class WindowTests(ITestOutputHelper output)
     {
         DesktopProcess.UseDisplay(output);
 
-        var folder = Path.Combine(Path.GetTempPath(), $"dogquests-bench-{Guid.NewGuid():N}");
+        string folder = Path.Combine(Path.GetTempPath(), $"dogquests-bench-{Guid.NewGuid():N}");
         try
         {
             // 20 frames: the warm-up shrinks to half the run, so 10 are left to count.
@@ -179,8 +180,7 @@ public class WindowTests(ITestOutputHelper output)
         }
         finally
         {
-            if (Directory.Exists(folder))
-                Directory.Delete(folder, recursive: true);
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
 }

@@ -12,11 +12,11 @@ public static class FlushContent
     public const string SequenceKey = "ProbeFlushNumber";
 
     public static readonly string[] QuestIds =
-    {
+    [
         "Cb1", "Ep1", "Btc", "Tt", "Pb", "Bc",
         "Cb2", "Em2", "Bp", "To2", "Ec", "Ep2", "Es2",
         "Cb3", "Cr", "Bj", "Pc", "Eam",
-    };
+    ];
 
     public static void Fill(IKeyValueStore store, int n)
     {

@@ -5,13 +5,12 @@ public static class PcmConversion
 {
     public static short[] ToInt16(ReadOnlySpan<float> samples)
     {
-        var result = new short[samples.Length];
-        for (var i = 0; i < samples.Length; i++)
+        short[] result = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
         {
-            var s = samples[i];
+            float s = samples[i];
             // NaN from a broken generator plays as silence rather than a full-scale click.
-            if (float.IsNaN(s))
-                s = 0f;
+            if (float.IsNaN(s)) s = 0f;
             result[i] = (short)MathF.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue);
         }
         return result;

@@ -36,22 +36,19 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         ArgumentNullException.ThrowIfNull(log);
         Raylib.InitAudioDevice();
         var ready = Raylib.IsAudioDeviceReady();
-        if (!ready)
-            log.Warning("No sound device; the game runs silently.");
+        if (!ready) log.Warning("No sound device; the game runs silently.");
         return new RaylibAudioOutput(ready, log);
     }
 
     public void Play(int voice, AudioClip clip, float volume, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (!IsReady || disposed)
-            return;
+        if (!IsReady || disposed) return;
         Free(voice);
         volume = Math.Clamp(volume, 0f, 1f);
         if (loop)
         {
-            if (WavFor(clip) is not { } wav)
-                return;
+            if (WavFor(clip) is not { } wav) return;
             Music music;
             fixed (byte* type = ".wav\0"u8)
                 music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)wav.Data, wav.Length);
@@ -66,8 +63,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             Raylib.PlayMusicStream(music);
             return;
         }
-        if (SoundFor(clip) is not { } sound)
-            return;
+        if (SoundFor(clip) is not { } sound) return;
         var alias = Raylib.LoadSoundAlias(sound);
         voices[voice] = Voice.OneShot(alias);
         Raylib.SetSoundVolume(alias, volume);
@@ -76,36 +72,30 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Stop(int voice)
     {
-        if (!IsReady || disposed)
-            return;
+        if (!IsReady || disposed) return;
         Free(voice);
     }
 
     public void SetVolume(int voice, float volume)
     {
-        if (!voices.TryGetValue(voice, out var v))
-            return;
+        if (!voices.TryGetValue(voice, out var v)) return;
         volume = Math.Clamp(volume, 0f, 1f);
-        if (v.IsStreamed)
-            Raylib.SetMusicVolume(v.Music, volume);
-        else
-            Raylib.SetSoundVolume(v.Sound, volume);
+        if (v.IsStreamed) Raylib.SetMusicVolume(v.Music, volume);
+        else Raylib.SetSoundVolume(v.Sound, volume);
     }
 
     public bool IsPlaying(int voice) => voices.ContainsKey(voice);
 
     public void Update()
     {
-        if (!IsReady || disposed)
-            return;
+        if (!IsReady || disposed) return;
         finished.Clear();
         foreach (var (id, voice) in voices)
         {
             if (voice.IsStreamed)
             {
                 // Streams are fed from here; a stream that stopped anyway (device hiccup) starts again.
-                if (!Raylib.IsMusicStreamPlaying(voice.Music))
-                    Raylib.PlayMusicStream(voice.Music);
+                if (!Raylib.IsMusicStreamPlaying(voice.Music)) Raylib.PlayMusicStream(voice.Music);
                 Raylib.UpdateMusicStream(voice.Music);
             }
             else if (!Raylib.IsSoundPlaying(voice.Sound))
@@ -113,31 +103,24 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
                 finished.Add(id);
             }
         }
-        foreach (var id in finished)
-            Free(id);
+        foreach (int id in finished) Free(id);
     }
 
     public void Dispose()
     {
-        if (disposed)
-            return;
-        foreach (var id in voices.Keys.ToArray())
-            Free(id);
-        foreach (var sound in sounds.Values)
-            Raylib.UnloadSound(sound);
+        if (disposed) return;
+        foreach (int id in voices.Keys.ToArray()) Free(id);
+        foreach (var sound in sounds.Values) Raylib.UnloadSound(sound);
         sounds.Clear();
-        foreach (var wav in wavs.Values)
-            NativeMemory.Free((void*)wav.Data);
+        foreach (var wav in wavs.Values) NativeMemory.Free((void*)wav.Data);
         wavs.Clear();
         disposed = true;
-        if (IsReady)
-            Raylib.CloseAudioDevice();
+        if (IsReady) Raylib.CloseAudioDevice();
     }
 
     private void Free(int voice)
     {
-        if (!voices.Remove(voice, out var v))
-            return;
+        if (!voices.Remove(voice, out var v)) return;
         if (v.IsStreamed)
         {
             Raylib.StopMusicStream(v.Music);
@@ -152,19 +135,16 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private short[]? Pcm(AudioClip clip)
     {
-        var frames = clip.Samples.Length / clip.Channels;
-        if (frames > 0)
-            return PcmConversion.ToInt16(clip.Samples.AsSpan(0, frames * clip.Channels));
+        int frames = clip.Samples.Length / clip.Channels;
+        if (frames > 0) return PcmConversion.ToInt16(clip.Samples.AsSpan(0, frames * clip.Channels));
         log.Warning($"Sound '{clip.Name}' has no samples; not played.");
         return null;
     }
 
     private Sound? SoundFor(AudioClip clip)
     {
-        if (sounds.TryGetValue(clip, out var sound))
-            return sound;
-        if (Pcm(clip) is not { } pcm)
-            return null;
+        if (sounds.TryGetValue(clip, out var sound)) return sound;
+        if (Pcm(clip) is not { } pcm) return null;
         fixed (short* data = pcm)
         {
             // Raylib copies the samples into the sound, so the managed buffer may go afterwards.
@@ -189,13 +169,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private WavImage? WavFor(AudioClip clip)
     {
-        if (wavs.TryGetValue(clip, out var wav))
-            return wav;
-        if (Pcm(clip) is not { } pcm)
-            return null;
+        if (wavs.TryGetValue(clip, out var wav)) return wav;
+        if (Pcm(clip) is not { } pcm) return null;
         // A music stream reads the file image while it plays, so it lives outside the managed heap until shutdown.
-        var bytes = WavEncoding.Encode(pcm, clip.Channels, clip.SampleRate);
-        var data = NativeMemory.Alloc((nuint)bytes.Length);
+        byte[] bytes = WavEncoding.Encode(pcm, clip.Channels, clip.SampleRate);
+        void* data = NativeMemory.Alloc((nuint)bytes.Length);
         bytes.CopyTo(new Span<byte>(data, bytes.Length));
         wav = new WavImage((nint)data, bytes.Length);
         wavs[clip] = wav;

@@ -26,8 +26,8 @@ public sealed class DesktopInput
     public void Poll(Host host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
         host.Screen.SetSize(width, height);
         var overlayTap = OverlayTap(host, width, height);
         host.Input.KeyboardStick = overlayTap is not null ? Vector2.Zero : KeyboardStick.From(
@@ -46,13 +46,14 @@ public sealed class DesktopInput
         var mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         var mouse = Raylib.GetMousePosition();
         if (mouseDown)
+        {
             down.Add((MouseFinger, Flip(mouse, height)));
-        var count = Raylib.GetTouchPointCount();
-        for (var i = 0; i < count; i++)
+        }
+        int count = Raylib.GetTouchPointCount();
+        for (int i = 0; i < count; i++)
         {
             var position = Raylib.GetTouchPosition(i);
-            if (Vector2.Distance(position, mouse) < MouseEchoDistance)
-                continue;
+            if (Vector2.Distance(position, mouse) < MouseEchoDistance) continue;
             down.Add((FirstTouchFinger + Raylib.GetTouchPointId(i), Flip(position, height)));
         }
         router.Route(tracker.Update(down), overlayTap, host.Input.Feed);
@@ -61,10 +62,8 @@ public sealed class DesktopInput
     /// <summary>The tap handler of the advert or review prompt on screen, if one is up (the advert is on top).</summary>
     private static Func<Vector2, bool>? OverlayTap(Host host, int width, int height)
     {
-        if (host.AdOverlay is { IsOpen: true } ad)
-            return point => ad.Tap(point, width, height);
-        if (host.ReviewPrompt is { IsOpen: true } prompt)
-            return point => prompt.Tap(point, width, height);
+        if (host.AdOverlay is { IsOpen: true } ad) return point => ad.Tap(point, width, height);
+        if (host.ReviewPrompt is { IsOpen: true } prompt) return point => prompt.Tap(point, width, height);
         return null;
     }
 

@@ -23,8 +23,7 @@ public sealed class TouchRouter
         ArgumentNullException.ThrowIfNull(toGame);
         if (overlayTap is not null)
         {
-            foreach (var (finger, position) in gameFingers)
-                toGame(new Touch(finger, TouchPhase.Canceled, position));
+            foreach (var (finger, position) in gameFingers) toGame(new Touch(finger, TouchPhase.Canceled, position));
             gameFingers.Clear();
         }
         foreach (var touch in touches)
@@ -40,22 +39,17 @@ public sealed class TouchRouter
                 toGame(touch);
                 continue;
             }
-            var lifted = touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+            bool lifted = touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
             if (overlayFingers.Contains(touch.FingerId))
             {
-                if (!lifted)
-                    continue;
+                if (!lifted) continue;
                 overlayFingers.Remove(touch.FingerId);
-                if (touch.Phase == TouchPhase.Ended)
-                    overlayTap?.Invoke(touch.Position);
+                if (touch.Phase == TouchPhase.Ended) overlayTap?.Invoke(touch.Position);
                 continue;
             }
-            if (!gameFingers.ContainsKey(touch.FingerId))
-                continue;
-            if (lifted)
-                gameFingers.Remove(touch.FingerId);
-            else
-                gameFingers[touch.FingerId] = touch.Position;
+            if (!gameFingers.ContainsKey(touch.FingerId)) continue;
+            if (lifted) gameFingers.Remove(touch.FingerId);
+            else gameFingers[touch.FingerId] = touch.Position;
             toGame(touch);
         }
     }

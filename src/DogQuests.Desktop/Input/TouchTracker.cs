@@ -23,18 +23,20 @@ public sealed class TouchTracker
         seen.Clear();
         foreach (var (finger, position) in down)
         {
-            if (!seen.Add(finger))
-                continue;
+            if (!seen.Add(finger)) continue;
             if (!held.TryGetValue(finger, out var before))
+            {
                 touches.Add(new Touch(finger, TouchPhase.Began, position));
+            }
             else
+            {
                 touches.Add(new Touch(finger, before == position ? TouchPhase.Stationary : TouchPhase.Moved, position));
+            }
             held[finger] = position;
         }
         foreach (var (finger, position) in held.ToArray())
         {
-            if (seen.Contains(finger))
-                continue;
+            if (seen.Contains(finger)) continue;
             touches.Add(new Touch(finger, TouchPhase.Ended, position));
             held.Remove(finger);
         }
@@ -44,8 +46,7 @@ public sealed class TouchTracker
     public IReadOnlyList<Touch> CancelAll()
     {
         touches.Clear();
-        foreach (var (finger, position) in held)
-            touches.Add(new Touch(finger, TouchPhase.Canceled, position));
+        foreach (var (finger, position) in held) touches.Add(new Touch(finger, TouchPhase.Canceled, position));
         held.Clear();
         return [.. touches];
     }

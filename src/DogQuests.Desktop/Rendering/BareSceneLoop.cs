@@ -58,7 +58,7 @@ public sealed class BareSceneLoop
         ArgumentNullException.ThrowIfNull(stats);
         var clock = new Stopwatch();
         var albedo = &material.Maps[(int)MaterialMapIndex.Albedo];
-        for (var frame = 0; frame < frames; frame++)
+        for (int frame = 0; frame < frames; frame++)
         {
             clock.Restart();
             Raylib.BeginDrawing();
@@ -77,12 +77,10 @@ public sealed class BareSceneLoop
                 Rlgl.SetCullFace(CullFront);
                 foreach (var draw in draws)
                 {
-                    if (draw.Mirrored)
-                        Rlgl.SetCullFace(CullBack);
+                    if (draw.Mirrored) Rlgl.SetCullFace(CullBack);
                     albedo->Color = draw.Color;
                     Raylib.DrawMesh(draw.Mesh, material, draw.Model);
-                    if (draw.Mirrored)
-                        Rlgl.SetCullFace(CullFront);
+                    if (draw.Mirrored) Rlgl.SetCullFace(CullFront);
                 }
                 Raylib.EndMode3D();
                 Rlgl.SetCullFace(CullBack);

@@ -31,43 +31,43 @@ public sealed class CanvasDrawList
         host.Ui.Layout();
         foreach (var canvas in host.Ui.Canvases)
         {
-            if (canvas.IsActiveAndEnabled)
-                AddTree(canvas.GameObject, canvas, canvas.ScaleFactor, measure);
+            if (canvas.IsActiveAndEnabled) AddTree(canvas.GameObject, canvas, canvas.ScaleFactor, measure);
         }
     }
 
     private void AddTree(GameObject go, Canvas canvas, float scale, ITextMeasure measure)
     {
-        if (!go.ActiveInHierarchy)
-            return;
+        if (!go.ActiveInHierarchy) return;
         // Indexed loops: a foreach over the read-only lists would box an enumerator per widget, every frame.
         var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { Enabled: true, IsDestroyed: false } graphic && graphic.Rect is { } rect)
+            {
                 AddGraphic(graphic, rect.ScreenRect, scale, measure);
+            }
         }
         var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].GameObject;
             // A nested canvas is drawn in its own turn, by its own sort order.
-            if (child.GetComponent<Canvas>() is { } nested && nested != canvas)
-                continue;
+            if (child.GetComponent<Canvas>() is { } nested && nested != canvas) continue;
             AddTree(child, canvas, scale, measure);
         }
     }
 
     private void AddGraphic(Graphic graphic, ScreenRect rect, float scale, ITextMeasure measure)
     {
-        if (rect.Width <= 0f || rect.Height <= 0f)
-            return;
+        if (rect.Width <= 0f || rect.Height <= 0f) return;
         switch (graphic)
         {
             case Image image:
                 var color = image.Color;
                 if (image.GameObject.GetComponent<Button>() is { } button && button.Image == image)
+                {
                     color = ColorConversion.Multiply(color, button.CurrentTint);
+                }
                 AddPicture(image.Sprite?.Texture, color, rect, image.FillAmount, image.PreserveAspect, image.Roundness * scale);
                 break;
             case RawImage raw:
@@ -82,15 +82,14 @@ public sealed class CanvasDrawList
     private void AddPicture(Texture? picture, EngineColor color, ScreenRect rect, float fill, bool preserveAspect, float cornerRadius)
     {
         fill = float.IsNaN(fill) ? 0f : Math.Clamp(fill, 0f, 1f);
-        if (color.A <= 0f || fill <= 0f)
-            return;
+        if (color.A <= 0f || fill <= 0f) return;
         if (picture is null)
         {
             var box = ToRaylib(rect with { Width = rect.Width * fill });
             if (cornerRadius > 0f)
             {
                 // Raylib's roundness is the corner radius over half the shorter side.
-                var roundness = Math.Clamp(cornerRadius / (MathF.Min(box.Width, box.Height) / 2f), 0f, 1f);
+                float roundness = Math.Clamp(cornerRadius / (MathF.Min(box.Width, box.Height) / 2f), 0f, 1f);
                 commands.Add(new CanvasCommand(CanvasCommandKind.RoundedRectangle, box, color, Roundness: roundness));
             }
             else
@@ -99,27 +98,25 @@ public sealed class CanvasDrawList
             }
             return;
         }
-        if (preserveAspect)
-            rect = FitInside(rect, picture.Width / (float)picture.Height);
+        if (preserveAspect) rect = FitInside(rect, picture.Width / (float)picture.Height);
         var source = new Rectangle(0f, 0f, picture.Width * fill, picture.Height);
         commands.Add(new CanvasCommand(CanvasCommandKind.Picture, ToRaylib(rect with { Width = rect.Width * fill }), color, picture, source));
     }
 
     private void AddText(Text text, ScreenRect rect, float scale, ITextMeasure measure)
     {
-        if (string.IsNullOrEmpty(text.Value) || text.Color.A <= 0f)
-            return;
-        var size = MathF.Max(1f, text.FontSize * scale);
+        if (string.IsNullOrEmpty(text.Value) || text.Color.A <= 0f) return;
+        float size = MathF.Max(1f, text.FontSize * scale);
         var lines = TextLayout.Wrap(text.Value, rect.Width, line => measure.Measure(line, size).X);
-        var lineHeight = size * LineSpacing;
-        var blockHeight = lines.Count * lineHeight - (lineHeight - size);
+        float lineHeight = size * LineSpacing;
+        float blockHeight = lines.Count * lineHeight - (lineHeight - size);
         var box = ToRaylib(rect);
         // 1 puts the block at the top of the rectangle, 0 at the bottom.
-        var top = box.Y + (box.Height - blockHeight) * (1f - Math.Clamp(text.VerticalAlign, 0f, 1f));
-        for (var i = 0; i < lines.Count; i++)
+        float top = box.Y + (box.Height - blockHeight) * (1f - Math.Clamp(text.VerticalAlign, 0f, 1f));
+        for (int i = 0; i < lines.Count; i++)
         {
-            var width = measure.Measure(lines[i], size).X;
-            var x = text.Align switch
+            float width = measure.Measure(lines[i], size).X;
+            float x = text.Align switch
             {
                 TextAlign.Left => box.X,
                 TextAlign.Right => box.X + box.Width - width,
@@ -136,10 +133,10 @@ public sealed class CanvasDrawList
     {
         if (rect.Width / rect.Height > aspect)
         {
-            var width = rect.Height * aspect;
+            float width = rect.Height * aspect;
             return rect with { X = rect.X + (rect.Width - width) / 2f, Width = width };
         }
-        var height = rect.Width / aspect;
+        float height = rect.Width / aspect;
         return rect with { Y = rect.Y + (rect.Height - height) / 2f, Height = height };
     }
 }

@@ -13,9 +13,8 @@ public static class ContentTexts
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(warn);
         var texts = new List<string>();
-        if (!Directory.Exists(folder))
-            return texts;
-        foreach (var file in Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        if (!Directory.Exists(folder)) return texts;
+        foreach (string file in Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             try
             {
@@ -39,12 +38,10 @@ public static class ContentTexts
                 texts.Add(element.GetString()!);
                 break;
             case JsonValueKind.Object:
-                foreach (var property in element.EnumerateObject())
-                    Collect(property.Value, texts);
+                foreach (var property in element.EnumerateObject()) Collect(property.Value, texts);
                 break;
             case JsonValueKind.Array:
-                foreach (var item in element.EnumerateArray())
-                    Collect(item, texts);
+                foreach (var item in element.EnumerateArray()) Collect(item, texts);
                 break;
         }
     }

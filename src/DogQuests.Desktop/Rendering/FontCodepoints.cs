@@ -32,23 +32,19 @@ public static class FontCodepoints
         var set = new SortedSet<int>();
         foreach (var (first, last) in Ranges)
         {
-            for (var c = first; c <= last; c++)
-                set.Add(c);
+            for (int c = first; c <= last; c++) set.Add(c);
         }
-        foreach (var text in texts)
-            AddTextTo(set, text);
+        foreach (string? text in texts) AddTextTo(set, text);
         return [.. set];
     }
 
     /// <summary>Whether the text holds a printable code point outside the set; allocates nothing.</summary>
     public static bool HasMissing(string? text, IReadOnlySet<int> known)
     {
-        if (string.IsNullOrEmpty(text))
-            return false;
+        if (string.IsNullOrEmpty(text)) return false;
         foreach (var rune in text.EnumerateRunes())
         {
-            if (!Rune.IsControl(rune) && !known.Contains(rune.Value))
-                return true;
+            if (!Rune.IsControl(rune) && !known.Contains(rune.Value)) return true;
         }
         return false;
     }
@@ -56,23 +52,19 @@ public static class FontCodepoints
     /// <summary>Code points of the text that are not yet in the set; control characters are left out.</summary>
     public static IEnumerable<int> Missing(string? text, IReadOnlySet<int> known)
     {
-        if (string.IsNullOrEmpty(text))
-            yield break;
+        if (string.IsNullOrEmpty(text)) yield break;
         foreach (var rune in text.EnumerateRunes())
         {
-            if (!Rune.IsControl(rune) && !known.Contains(rune.Value))
-                yield return rune.Value;
+            if (!Rune.IsControl(rune) && !known.Contains(rune.Value)) yield return rune.Value;
         }
     }
 
     private static void AddTextTo(SortedSet<int> set, string? text)
     {
-        if (string.IsNullOrEmpty(text))
-            return;
+        if (string.IsNullOrEmpty(text)) return;
         foreach (var rune in text.EnumerateRunes())
         {
-            if (!Rune.IsControl(rune))
-                set.Add(rune.Value);
+            if (!Rune.IsControl(rune)) set.Add(rune.Value);
         }
     }
 }

@@ -68,8 +68,7 @@ public sealed unsafe class LitShader : IDisposable
     public static LitShader? Load()
     {
         var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-            return null;
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return null;
         return new LitShader(shader);
     }
 
@@ -93,8 +92,7 @@ public sealed unsafe class LitShader : IDisposable
 
     public void Dispose()
     {
-        if (disposed)
-            return;
+        if (disposed) return;
         disposed = true;
         // UnloadMaterial would take our shader with it; hand it back the default one first.
         material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };

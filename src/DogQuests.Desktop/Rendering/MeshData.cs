@@ -12,9 +12,10 @@ public sealed class MeshData
         ArgumentNullException.ThrowIfNull(normals);
         ArgumentNullException.ThrowIfNull(indices);
         if (positions.Length % 3 != 0 || normals.Length != positions.Length)
+        {
             throw new ArgumentException("Positions and normals must be matching xyz triples.", nameof(normals));
-        if (indices.Length % 3 != 0)
-            throw new ArgumentException("Indices must come in triangles.", nameof(indices));
+        }
+        if (indices.Length % 3 != 0) throw new ArgumentException("Indices must come in triangles.", nameof(indices));
         Positions = positions;
         Normals = normals;
         Indices = indices;

@@ -57,8 +57,7 @@ public sealed class MeshPass : IDisposable
     public void Begin(Vector3 cameraPosition, Quaternion cameraRotation, float fieldOfViewDegrees, float near, float far, float aspect)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (inPass)
-            throw new InvalidOperationException("The 3D pass is already open.");
+        if (inPass) throw new InvalidOperationException("The 3D pass is already open.");
         inPass = true;
         var projection = RaylibSpace.Perspective(fieldOfViewDegrees, aspect, near, far);
         var view = RaylibSpace.View(cameraPosition, cameraRotation);
@@ -76,20 +75,16 @@ public sealed class MeshPass : IDisposable
 
     public void Draw(PrimitiveShape shape, Matrix4x4 world, EngineColor color)
     {
-        if (!inPass)
-            throw new InvalidOperationException("Draw outside Begin/End.");
-        var mirrored = RaylibSpace.Mirrors(world);
-        if (mirrored)
-            Rlgl.SetCullFace(CullBack);
+        if (!inPass) throw new InvalidOperationException("Draw outside Begin/End.");
+        bool mirrored = RaylibSpace.Mirrors(world);
+        if (mirrored) Rlgl.SetCullFace(CullBack);
         shader.Draw(meshes[shape], RaylibSpace.ToRaylib(world), ColorConversion.ToRaylib(color));
-        if (mirrored)
-            Rlgl.SetCullFace(CullFront);
+        if (mirrored) Rlgl.SetCullFace(CullFront);
     }
 
     public void End()
     {
-        if (!inPass)
-            throw new InvalidOperationException("End without Begin.");
+        if (!inPass) throw new InvalidOperationException("End without Begin.");
         inPass = false;
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
@@ -97,8 +92,7 @@ public sealed class MeshPass : IDisposable
 
     public void Dispose()
     {
-        if (disposed)
-            return;
+        if (disposed) return;
         disposed = true;
         meshes.Dispose();
         shader.Dispose();

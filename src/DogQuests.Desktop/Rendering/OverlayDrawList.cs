@@ -36,12 +36,9 @@ public sealed class OverlayDrawList
         ArgumentNullException.ThrowIfNull(measure);
         commands.Clear();
         screenHeight = height;
-        if (width <= 0 || height <= 0)
-            return;
-        if (prompt is { IsOpen: true })
-            AddPrompt(prompt, width, height, measure);
-        if (ad is { IsOpen: true })
-            AddAdvert(ad, width, height, measure);
+        if (width <= 0 || height <= 0) return;
+        if (prompt is { IsOpen: true }) AddPrompt(prompt, width, height, measure);
+        if (ad is { IsOpen: true }) AddAdvert(ad, width, height, measure);
     }
 
     private void AddAdvert(AdOverlay ad, int width, int height, ITextMeasure measure)
@@ -53,12 +50,14 @@ public sealed class OverlayDrawList
         Text(ad.Line, new ScreenRect(0, height * 0.4f, width, height * 0.1f), height * 0.045f, ink, measure);
 
         var close = AdOverlay.CloseButtonRect(width, height);
-        var seconds = ((int)MathF.Ceiling(ad.SecondsLeft)).ToString(CultureInfo.InvariantCulture);
+        string seconds = ((int)MathF.Ceiling(ad.SecondsLeft)).ToString(CultureInfo.InvariantCulture);
         Rounded(close, ad.CloseEnabled ? CloseColor : CloseWaiting, close.Height / 2f);
         // Until it may be closed, the corner counts down instead of offering the cross.
         Text(ad.CloseEnabled ? CloseMark : seconds, close, close.Height * 0.7f, EngineColor.White, measure);
         if (ad.Kind == AdKind.Rewarded && !ad.CountdownDone)
+        {
             Text(seconds, new ScreenRect(0, height * 0.12f, width, height * 0.12f), height * 0.07f, ink, measure);
+        }
     }
 
     private void AddPrompt(ReviewPrompt prompt, int width, int height, ITextMeasure measure)
@@ -68,7 +67,7 @@ public sealed class OverlayDrawList
         Rounded(panel, Panel, panel.Height * 0.08f);
         Text(prompt.Title, new ScreenRect(panel.X, panel.Y + panel.Height * 0.78f, panel.Width, panel.Height * 0.16f), panel.Height * 0.11f, Ink, measure);
         Text(prompt.Line, new ScreenRect(panel.X, panel.Y + panel.Height * 0.66f, panel.Width, panel.Height * 0.1f), panel.Height * 0.07f, Ink, measure);
-        for (var star = 1; star <= ReviewPrompt.MaxStars; star++)
+        for (int star = 1; star <= ReviewPrompt.MaxStars; star++)
         {
             var rect = ReviewPrompt.StarRect(star, width, height);
             Text(Star, rect, rect.Height, StarColor, measure);
@@ -83,15 +82,14 @@ public sealed class OverlayDrawList
 
     private void Rounded(ScreenRect rect, EngineColor color, float radius)
     {
-        var roundness = Math.Clamp(radius / (MathF.Min(rect.Width, rect.Height) / 2f), 0f, 1f);
+        float roundness = Math.Clamp(radius / (MathF.Min(rect.Width, rect.Height) / 2f), 0f, 1f);
         commands.Add(new CanvasCommand(CanvasCommandKind.RoundedRectangle, ToRaylib(rect), color, Roundness: roundness));
     }
 
     /// <summary>One line centred in the rectangle.</summary>
     private void Text(string text, ScreenRect rect, float size, EngineColor color, ITextMeasure measure)
     {
-        if (string.IsNullOrEmpty(text))
-            return;
+        if (string.IsNullOrEmpty(text)) return;
         var extent = measure.Measure(text, size);
         var box = ToRaylib(rect);
         var target = new Rectangle(
@@ -106,7 +104,7 @@ public sealed class OverlayDrawList
 
     private static EngineColor Contrasting(EngineColor background)
     {
-        var luminance = 0.2126f * background.R + 0.7152f * background.G + 0.0722f * background.B;
+        float luminance = 0.2126f * background.R + 0.7152f * background.G + 0.0722f * background.B;
         return luminance > 0.55f ? Ink : EngineColor.White;
     }
 }

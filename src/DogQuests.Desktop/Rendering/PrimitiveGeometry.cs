@@ -43,7 +43,7 @@ public static class PrimitiveGeometry
         foreach (var (n, u, v) in faces)
         {
             var centre = n * Radius;
-            var first = (ushort)(positions.Count / 3);
+            ushort first = (ushort)(positions.Count / 3);
             foreach (var corner in new[] { centre - (u + v) * Radius, centre + (u - v) * Radius, centre + (u + v) * Radius, centre + (v - u) * Radius })
             {
                 Add(positions, corner);
@@ -51,15 +51,15 @@ public static class PrimitiveGeometry
             }
             indices.AddRange([first, (ushort)(first + 1), (ushort)(first + 2), first, (ushort)(first + 2), (ushort)(first + 3)]);
         }
-        return new MeshData(positions.ToArray(), normals.ToArray(), indices.ToArray());
+        return new MeshData([.. positions], [.. normals], [.. indices]);
     }
 
     public static MeshData Sphere()
     {
         var profile = new List<ProfilePoint>();
-        for (var i = 0; i <= SphereRings; i++)
+        for (int i = 0; i <= SphereRings; i++)
         {
-            var phi = MathF.PI * i / SphereRings;
+            float phi = MathF.PI * i / SphereRings;
             profile.Add(ProfilePoint.OnSphere(phi, 0f));
         }
         return Lathe(profile);
@@ -68,10 +68,14 @@ public static class PrimitiveGeometry
     public static MeshData Capsule()
     {
         var profile = new List<ProfilePoint>();
-        for (var i = 0; i <= CapsuleCapRings; i++)
+        for (int i = 0; i <= CapsuleCapRings; i++)
+        {
             profile.Add(ProfilePoint.OnSphere(MathF.PI / 2 * i / CapsuleCapRings, Radius));
-        for (var i = 0; i <= CapsuleCapRings; i++)
+        }
+        for (int i = 0; i <= CapsuleCapRings; i++)
+        {
             profile.Add(ProfilePoint.OnSphere(MathF.PI / 2 * (1 + (float)i / CapsuleCapRings), -Radius));
+        }
         return Lathe(profile);
     }
 
@@ -96,14 +100,14 @@ public static class PrimitiveGeometry
     private static MeshData Lathe(IReadOnlyList<ProfilePoint> profile)
     {
         const int columns = RoundSlices + 1;
-        var positions = new float[profile.Count * columns * 3];
-        var normals = new float[positions.Length];
-        var k = 0;
+        float[] positions = new float[profile.Count * columns * 3];
+        float[] normals = new float[positions.Length];
+        int k = 0;
         foreach (var p in profile)
         {
-            for (var j = 0; j < columns; j++)
+            for (int j = 0; j < columns; j++)
             {
-                var theta = 2 * MathF.PI * j / RoundSlices;
+                float theta = 2 * MathF.PI * j / RoundSlices;
                 var (sin, cos) = MathF.SinCos(theta);
                 positions[k] = p.R * cos;
                 positions[k + 1] = p.Y;
@@ -116,26 +120,23 @@ public static class PrimitiveGeometry
         }
 
         var indices = new List<ushort>();
-        for (var i = 0; i + 1 < profile.Count; i++)
+        for (int i = 0; i + 1 < profile.Count; i++)
         {
             var upper = profile[i];
             var lower = profile[i + 1];
-            if (upper.R == lower.R && upper.Y == lower.Y)
-                continue;
-            for (var j = 0; j < RoundSlices; j++)
+            if (upper.R == lower.R && upper.Y == lower.Y) continue;
+            for (int j = 0; j < RoundSlices; j++)
             {
-                var a = (ushort)(i * columns + j);
-                var b = (ushort)((i + 1) * columns + j);
-                var c = (ushort)((i + 1) * columns + j + 1);
-                var d = (ushort)(i * columns + j + 1);
+                ushort a = (ushort)(i * columns + j);
+                ushort b = (ushort)((i + 1) * columns + j);
+                ushort c = (ushort)((i + 1) * columns + j + 1);
+                ushort d = (ushort)(i * columns + j + 1);
                 // A ring of radius 0 is a single point: one of the two triangles would be empty.
-                if (upper.R > 0f)
-                    indices.AddRange([a, d, c]);
-                if (lower.R > 0f)
-                    indices.AddRange([a, c, b]);
+                if (upper.R > 0f) indices.AddRange([a, d, c]);
+                if (lower.R > 0f) indices.AddRange([a, c, b]);
             }
         }
-        return new MeshData(positions, normals, indices.ToArray());
+        return new MeshData(positions, normals, [.. indices]);
     }
 
     private static void Add(List<float> target, Vector3 v)
@@ -151,8 +152,7 @@ public static class PrimitiveGeometry
         {
             var (sin, cos) = MathF.SinCos(phi);
             // Exact zeros at the poles keep the pole a single point.
-            if (phi == 0f || phi == MathF.PI)
-                sin = 0f;
+            if (phi == 0f || phi == MathF.PI) sin = 0f;
             return new ProfilePoint(Radius * sin, centreY + Radius * cos, sin, cos);
         }
     }

@@ -15,8 +15,7 @@ public sealed class PrimitiveMeshes : IDisposable
     {
         var shapes = Enum.GetValues<PrimitiveShape>();
         var meshes = new Mesh[shapes.Length];
-        foreach (var shape in shapes)
-            meshes[(int)shape] = Upload(PrimitiveGeometry.Build(shape));
+        foreach (var shape in shapes) meshes[(int)shape] = Upload(PrimitiveGeometry.Build(shape));
         return new PrimitiveMeshes(meshes);
     }
 
@@ -31,11 +30,9 @@ public sealed class PrimitiveMeshes : IDisposable
 
     public void Dispose()
     {
-        if (disposed)
-            return;
+        if (disposed) return;
         disposed = true;
-        foreach (var mesh in meshes)
-            Raylib.UnloadMesh(mesh);
+        foreach (var mesh in meshes) Raylib.UnloadMesh(mesh);
     }
 
     private static Mesh Upload(MeshData data)

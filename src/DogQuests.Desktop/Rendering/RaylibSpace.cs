@@ -31,7 +31,7 @@ public static class RaylibSpace
     /// <summary>An OpenGL perspective projection (depth -1..1), vertical field of view in degrees.</summary>
     public static Matrix4x4 Perspective(float fieldOfViewDegrees, float aspect, float near, float far)
     {
-        var f = 1f / MathF.Tan(fieldOfViewDegrees * MathF.PI / 360f);
+        float f = 1f / MathF.Tan(fieldOfViewDegrees * MathF.PI / 360f);
         return new Matrix4x4(
             f / aspect, 0f, 0f, 0f,
             0f, f, 0f, 0f,

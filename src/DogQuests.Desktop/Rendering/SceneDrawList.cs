@@ -60,23 +60,25 @@ public sealed class SceneDrawList
         var frustum = Camera is null ? default : LookThrough(Camera, host);
         // Runs every frame: indexed loops, as a foreach over the read-only lists would box an enumerator per object.
         var objects = host.Objects.All;
-        for (var i = 0; i < objects.Count; i++)
+        for (int i = 0; i < objects.Count; i++)
         {
             var go = objects[i];
-            if (!go.ActiveInHierarchy)
-                continue;
+            if (!go.ActiveInHierarchy) continue;
             var components = go.Components;
-            for (var j = 0; j < components.Count; j++)
+            for (int j = 0; j < components.Count; j++)
             {
                 var component = components[j];
                 // The first active, enabled lighting in object order lights the scene.
                 if (Lighting is null && component is Lighting { IsActiveAndEnabled: true } lighting)
+                {
                     Lighting = lighting;
+                }
                 if (Camera is null || component is not Renderer { Enabled: true, IsDestroyed: false } renderer || renderer.Color.A <= 0f)
+                {
                     continue;
+                }
                 var world = renderer.WorldMatrix;
-                if (RaylibSpace.IsDegenerate(world) || !float.IsFinite(world.M41 + world.M42 + world.M43))
-                    continue;
+                if (RaylibSpace.IsDegenerate(world) || !float.IsFinite(world.M41 + world.M42 + world.M43)) continue;
                 if (!frustum.MaySee(world.Translation, BoundingRadius[(int)renderer.Shape] * MaxAxisScale(world)))
                 {
                     Culled++;
@@ -84,14 +86,17 @@ public sealed class SceneDrawList
                 }
                 var item = new SceneDrawItem(renderer.Shape, world, renderer.Color);
                 if (renderer.Color.A < OpaqueAlpha)
+                {
                     seeThrough.Add((item, Vector3.DistanceSquared(item.World.Translation, Eye)));
+                }
                 else
+                {
                     items.Add(item);
+                }
             }
         }
         seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
-        foreach (var (item, _) in seeThrough)
-            items.Add(item);
+        foreach (var (item, _) in seeThrough) items.Add(item);
     }
 
     private ViewFrustum LookThrough(Camera camera, Host host)
@@ -102,7 +107,7 @@ public sealed class SceneDrawList
         Near = float.IsFinite(camera.NearClip) ? MathF.Max(MinNear, camera.NearClip) : MinNear;
         Far = float.IsFinite(camera.FarClip) ? MathF.Max(Near * 2f, camera.FarClip) : Near * 1000f;
         FieldOfView = float.IsFinite(camera.FieldOfView) ? Math.Clamp(camera.FieldOfView, MinFieldOfView, MaxFieldOfView) : 60f;
-        var aspect = host.Screen.Height > 0 ? host.Screen.Width / (float)host.Screen.Height : 1f;
+        float aspect = host.Screen.Height > 0 ? host.Screen.Width / (float)host.Screen.Height : 1f;
         return new ViewFrustum(Eye, Rotation, FieldOfView, aspect, Near, Far);
     }
 

@@ -18,9 +18,8 @@ public sealed class SceneRenderer
     public BareSceneLoop? CaptureLastFrame(Host host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (pass is null)
-            return null;
-        var aspect = host.Screen.Height > 0 ? host.Screen.Width / (float)host.Screen.Height : 1f;
+        if (pass is null) return null;
+        float aspect = host.Screen.Height > 0 ? host.Screen.Width / (float)host.Screen.Height : 1f;
         return BareSceneLoop.Capture(pass, list, aspect);
     }
 
@@ -29,21 +28,19 @@ public sealed class SceneRenderer
         ArgumentNullException.ThrowIfNull(host);
         list.Build(host);
         Raylib.ClearBackground(ColorConversion.ToRaylib(list.Background));
-        if (list.Camera is null || pass is null)
-            return;
+        if (list.Camera is null || pass is null) return;
         var sun = list.Lighting?.sunDirection ?? MeshPass.DefaultLightDirection;
         if (sun != lastSun && sun.LengthSquared() > 1e-8f && float.IsFinite(sun.X + sun.Y + sun.Z))
         {
             pass.SetLight(sun, MeshPass.DefaultLightColor, MeshPass.DefaultSkyAmbient, MeshPass.DefaultGroundAmbient);
             lastSun = sun;
         }
-        var aspect = host.Screen.Height > 0 ? host.Screen.Width / (float)host.Screen.Height : 1f;
+        float aspect = host.Screen.Height > 0 ? host.Screen.Width / (float)host.Screen.Height : 1f;
         pass.Begin(list.Eye, list.Rotation, list.FieldOfView, list.Near, list.Far, aspect);
         try
         {
             var items = list.Items;
-            for (var i = 0; i < items.Count; i++)
-                pass.Draw(items[i].Shape, items[i].World, items[i].Color);
+            for (int i = 0; i < items.Count; i++) pass.Draw(items[i].Shape, items[i].World, items[i].Color);
         }
         finally
         {

@@ -52,8 +52,8 @@ public static class ShowcaseScene
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.ReferenceResolution = ReferenceResolution;
 
-        var y = 24f;
-        foreach (var text in Texts.Reverse())
+        float y = 24f;
+        foreach (string text in Texts.Reverse())
         {
             Label(host, canvasObject.Transform, text, new Vector2(0f, 0f), new Vector2(24f, y), new Vector2(900f, 34f), 28f, TextAlign.Left, Color.Black);
             y += 36f;
@@ -64,7 +64,7 @@ public static class ShowcaseScene
         button.GetComponent<Image>()!.Color = Color.FromBytes(250, 160, 40);
         var clicks = button.AddComponent<Button>();
         var label = Label(host, button.Transform, string.Format(ButtonLabel, 0), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 70f), 32f, TextAlign.Center, Color.White);
-        var count = 0;
+        int count = 0;
         clicks.OnClick.AddListener(() =>
         {
             label.Value = string.Format(ButtonLabel, ++count);
@@ -142,13 +142,13 @@ public static class ShowcaseScene
     {
         const int width = 64;
         const int height = 32;
-        var rgba = new byte[width * height * 4];
-        for (var y = 0; y < height; y++)
+        byte[] rgba = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
         {
-            for (var x = 0; x < width; x++)
+            for (int x = 0; x < width; x++)
             {
-                var i = (y * width + x) * 4;
-                var light = ((x / 8) + (y / 8)) % 2 == 0;
+                int i = (y * width + x) * 4;
+                bool light = ((x / 8) + (y / 8)) % 2 == 0;
                 rgba[i] = (byte)(light ? 255 : 120);
                 rgba[i + 1] = (byte)(light ? 255 - y * 4 : 40);
                 rgba[i + 2] = (byte)(light ? 255 : 160);

@@ -7,31 +7,29 @@ public static class TextLayout
     {
         ArgumentNullException.ThrowIfNull(measure);
         var lines = new List<string>();
-        if (string.IsNullOrEmpty(text))
-            return lines;
-        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+        if (string.IsNullOrEmpty(text)) return lines;
+        foreach (string paragraph in text.Replace("\r\n", "\n").Split('\n'))
         {
             if (maxWidth <= 0f || measure(paragraph) <= maxWidth)
             {
                 lines.Add(paragraph);
                 continue;
             }
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
+            string line = "";
+            foreach (string word in paragraph.Split(' '))
             {
-                var candidate = line.Length == 0 ? word : line + " " + word;
+                string candidate = line.Length == 0 ? word : line + " " + word;
                 if (measure(candidate) <= maxWidth)
                 {
                     line = candidate;
                     continue;
                 }
-                if (line.Length > 0)
-                    lines.Add(line);
+                if (line.Length > 0) lines.Add(line);
                 line = word;
                 // A word wider than the whole line is cut where it has to be.
                 while (line.Length > 1 && measure(line) > maxWidth)
                 {
-                    var cut = FittingLength(line, maxWidth, measure);
+                    int cut = FittingLength(line, maxWidth, measure);
                     lines.Add(line[..cut]);
                     line = line[cut..];
                 }
@@ -43,12 +41,10 @@ public static class TextLayout
 
     private static int FittingLength(string word, float maxWidth, Func<string, float> measure)
     {
-        var length = 1;
-        while (length + 1 < word.Length && measure(word[..(length + 1)]) <= maxWidth)
-            length++;
+        int length = 1;
+        while (length + 1 < word.Length && measure(word[..(length + 1)]) <= maxWidth) length++;
         // Never split a surrogate pair.
-        if (char.IsHighSurrogate(word[length - 1]) && length + 1 < word.Length)
-            length++;
+        if (char.IsHighSurrogate(word[length - 1]) && length + 1 < word.Length) length++;
         return length;
     }
 }

@@ -43,13 +43,11 @@ public sealed unsafe class TextureCache : IDisposable
     public void EndFrame()
     {
         frame++;
-        if (frame % 60 != 0)
-            return;
+        if (frame % 60 != 0) return;
         stale.Clear();
         foreach (var (texture, entry) in entries)
         {
-            if (frame - entry.LastUsed > UnusedFrameLimit)
-                stale.Add(texture);
+            if (frame - entry.LastUsed > UnusedFrameLimit) stale.Add(texture);
         }
         foreach (var texture in stale)
         {
@@ -60,11 +58,9 @@ public sealed unsafe class TextureCache : IDisposable
 
     public void Dispose()
     {
-        if (disposed)
-            return;
+        if (disposed) return;
         disposed = true;
-        foreach (var entry in entries.Values)
-            Raylib.UnloadTexture(entry.Gpu);
+        foreach (var entry in entries.Values) Raylib.UnloadTexture(entry.Gpu);
         entries.Clear();
     }
 

@@ -40,13 +40,12 @@ public sealed class UiFont : ITextMeasure, IDisposable
     {
         ArgumentNullException.ThrowIfNull(texts);
         ArgumentNullException.ThrowIfNull(warn);
-        var codepoints = FontCodepoints.For(texts);
-        var path = FindFontFile();
+        int[] codepoints = FontCodepoints.For(texts);
+        string? path = FindFontFile();
         if (path is not null)
         {
             var loaded = LoadAtlas(path, codepoints);
-            if (loaded is { } font)
-                return new UiFont(path, font, [.. codepoints]);
+            if (loaded is { } font) return new UiFont(path, font, [.. codepoints]);
         }
         warn($"No usable font file found (tried fontconfig and {FallbackPath}); using Raylib's default font, non-ASCII letters will show as '?'.");
         return new UiFont(null, Raylib.GetFontDefault(), [.. codepoints]);
@@ -55,17 +54,15 @@ public sealed class UiFont : ITextMeasure, IDisposable
     /// <summary>The DejaVu Sans file fontconfig names, else the Debian path, else null.</summary>
     public static string? FindFontFile()
     {
-        var matched = AskFontconfig("DejaVu Sans");
-        if (IsUsableFontFile(matched))
-            return matched;
+        string? matched = AskFontconfig("DejaVu Sans");
+        if (IsUsableFontFile(matched)) return matched;
         return IsUsableFontFile(FallbackPath) ? FallbackPath : null;
     }
 
     public void Draw(string text, Vector2 position, float size, Color color)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (string.IsNullOrEmpty(text))
-            return;
+        if (string.IsNullOrEmpty(text)) return;
         text = Prepare(text);
         Raylib.DrawTextEx(font, text, position, size, Spacing(size), color);
     }
@@ -73,41 +70,34 @@ public sealed class UiFont : ITextMeasure, IDisposable
     public Vector2 Measure(string text, float size)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (string.IsNullOrEmpty(text))
-            return new Vector2(0f, size);
+        if (string.IsNullOrEmpty(text)) return new Vector2(0f, size);
         return Raylib.MeasureTextEx(font, Prepare(text), size, Spacing(size));
     }
 
     public void Dispose()
     {
-        if (disposed)
-            return;
+        if (disposed) return;
         disposed = true;
-        if (!IsFallback)
-            Raylib.UnloadFont(font);
+        if (!IsFallback) Raylib.UnloadFont(font);
     }
 
     private string Prepare(string text)
     {
         // Decomposed accents would draw as loose marks beside their letters.
-        if (!text.IsNormalized(NormalizationForm.FormC))
-            text = text.Normalize(NormalizationForm.FormC);
-        if (!IsFallback)
-            GrowFor(text);
+        if (!text.IsNormalized(NormalizationForm.FormC)) text = text.Normalize(NormalizationForm.FormC);
+        if (!IsFallback) GrowFor(text);
         return text;
     }
 
     private void GrowFor(string text)
     {
         // Every label passes here every frame: the common case (nothing new) must not allocate.
-        if (!FontCodepoints.HasMissing(text, codepoints))
-            return;
+        if (!FontCodepoints.HasMissing(text, codepoints)) return;
         var missing = FontCodepoints.Missing(text, codepoints).ToList();
         // Counted as known even when the font lacks them, so a glyph it cannot draw costs one rebuild.
         codepoints.UnionWith(missing);
         var rebuilt = LoadAtlas(path!, [.. codepoints.Order()]);
-        if (rebuilt is not { } next)
-            return;
+        if (rebuilt is not { } next) return;
         // Quads still queued in the batch point at the old atlas texture.
         Rlgl.DrawRenderBatchActive();
         Raylib.UnloadFont(font);
@@ -119,8 +109,7 @@ public sealed class UiFont : ITextMeasure, IDisposable
     private static Font? LoadAtlas(string path, int[] codepoints)
     {
         var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
-            return null;
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0) return null;
         // Small labels shrink the atlas a lot; mipmaps keep them from sparkling.
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
@@ -129,9 +118,8 @@ public sealed class UiFont : ITextMeasure, IDisposable
 
     private static bool IsUsableFontFile(string? file)
     {
-        if (string.IsNullOrWhiteSpace(file) || !File.Exists(file))
-            return false;
-        var extension = Path.GetExtension(file).ToLowerInvariant();
+        if (string.IsNullOrWhiteSpace(file) || !File.Exists(file)) return false;
+        string extension = Path.GetExtension(file).ToLowerInvariant();
         return extension is ".ttf" or ".otf";
     }
 
@@ -149,11 +137,9 @@ public sealed class UiFont : ITextMeasure, IDisposable
             start.ArgumentList.Add("%{file}");
             start.ArgumentList.Add(family);
             using var process = Process.Start(start);
-            if (process is null)
-                return null;
-            var output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(2000) || process.ExitCode != 0)
-                return null;
+            if (process is null) return null;
+            string output = process.StandardOutput.ReadToEnd();
+            if (!process.WaitForExit(2000) || process.ExitCode != 0) return null;
             return output.Trim();
         }
         catch (System.ComponentModel.Win32Exception)

@@ -38,11 +38,10 @@ public readonly struct ViewFrustum
     public bool MaySee(Vector3 centre, float radius)
     {
         var d = centre - eye;
-        var z = Vector3.Dot(d, forward);
-        if (z < near - radius || z > far + radius)
-            return false;
-        var x = MathF.Abs(Vector3.Dot(d, right));
-        var y = MathF.Abs(Vector3.Dot(d, up));
+        float z = Vector3.Dot(d, forward);
+        if (z < near - radius || z > far + radius) return false;
+        float x = MathF.Abs(Vector3.Dot(d, right));
+        float y = MathF.Abs(Vector3.Dot(d, up));
         return x - z * tanX <= radius * secX && y - z * tanY <= radius * secY;
     }
 }

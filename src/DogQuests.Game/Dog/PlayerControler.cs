@@ -134,7 +134,9 @@ public sealed class PlayerControler : Component
                 continue;
             }
             if (joystickTouchId == -1 && touch.Phase == TouchPhase.Began && joystickRect.Contains(touch.Position))
+            {
                 joystickTouchId = touch.FingerId;
+            }
         }
     }
 

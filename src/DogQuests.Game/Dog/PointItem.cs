@@ -56,7 +56,7 @@ public sealed class PointItem : Component
     private bool isAnimating;
     private PlayerInteraction? player;
     private Vector3 worldScale;
-    private List<Renderer> renderers = new();
+    private List<Renderer> renderers = [];
     private float dropForwardForce = 5f;
     private QuestManager? questManager;
 
@@ -123,7 +123,7 @@ public sealed class PointItem : Component
         if (!carryPoint.IsAlive()) carryPoint = FindWithTag("CarryPoint")?.Transform;
         if (!audioSource.IsAlive()) audioSource = GetComponent<AudioSource>();
         worldScale = Transform.LossyScale;
-        renderers = new List<Renderer>(GameObject.GetComponentsInChildren<Renderer>());
+        renderers = [.. GameObject.GetComponentsInChildren<Renderer>()];
     }
 
     private void CheckIfShouldDestroy()
@@ -235,7 +235,9 @@ public sealed class PointItem : Component
     private void SetRenderersEnabled(bool value)
     {
         foreach (var r in renderers)
+        {
             if (r.IsAlive()) r.Enabled = value;
+        }
     }
 
     private void PlayOnce(AudioClip? clip)

@@ -13,7 +13,7 @@ public sealed class LevelSelectionMenu : Component
 {
     public Image? image;
     public int maxLevels = 3;
-    public List<Sprite> levelSprites = new();
+    public List<Sprite> levelSprites = [];
     public float fadeDuration = 0.5f;
     public Button?[]? levelButtons;
     public Sprite? lockedLevelSprite;

@@ -43,7 +43,9 @@ public sealed class MainMenu : Component
         if (CreditsPanel.IsAlive()) CreditsPanel.SetActive(false);
         musicManager = MusicManager.Instance;
         if (musicButton.IsAlive() && musicOn is not null)
+        {
             musicButton.Sprite = musicManager.IsAlive() && musicManager.IsPlaying() ? musicOn : musicOff;
+        }
         if (ResetAdd.IsAlive()) ResetAdd.SetActive(false);
         if (languagePanel.IsAlive()) languagePanel.SetActive(false);
         StartCoroutine(InitializeLocalizationAndLanguage());
@@ -150,7 +152,7 @@ public sealed class MainMenu : Component
         var localization = Host.Localization;
         yield return new WaitUntil(() => localization.InitializationOperation?.IsDone == true);
 
-        var savedCode = Store.GetString(SELECTED_LANGUAGE_KEY, "");
+        string savedCode = Store.GetString(SELECTED_LANGUAGE_KEY, "");
         if (string.IsNullOrEmpty(savedCode))
         {
             Log.Info("No saved language found. Trying system language.");
@@ -178,7 +180,7 @@ public sealed class MainMenu : Component
     {
         var language = DeviceLanguage.Of(Host).Language;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "System language detected: {0}", language));
-        var code = LocaleCodes.TryGetValue(language, out var mapped) ? mapped : "en";
+        string code = LocaleCodes.TryGetValue(language, out string? mapped) ? mapped : "en";
         var locale = FindLocale(code);
         if (locale is not null)
         {

@@ -74,7 +74,9 @@ public sealed class LevelManager : Component
 
         var all = questManager.GetAllQuests();
         foreach (var quest in all.Values)
+        {
             if (quest.Level == levelNumber && quest.State != QuestState.Completed) return;
+        }
         // With nothing registered at all there is nothing to have finished.
         if (all.Count == 0) return;
 
@@ -85,17 +87,17 @@ public sealed class LevelManager : Component
     /// <summary>Fresh quests of one level, in the order they are registered; other levels have none.</summary>
     private static List<Quest> CreateQuestTable(int level) => level switch
     {
-        1 => new List<Quest>
-        {
+        1 =>
+        [
             new("Cb1", "quest.Cb1.name", 10, 1000, 1),
             new("Ep1", "quest.Ep1.name", 9, 500, 1),
             new("Btc", "quest.Btc.name", 1, 300, 1),
             new("Tt", "quest.Tt.name", 3, 750, 1),
             new("Pb", "quest.Pb.name", 2, 500, 1),
             new("Bc", "quest.Bc.name", 1, 200, 1),
-        },
-        2 => new List<Quest>
-        {
+        ],
+        2 =>
+        [
             new("Cb2", "quest.Cb.name", 10, 1000, 2),
             new("Em2", "quest.Em.name", 3, 150, 2),
             new("Bp", "quest.Bp.name", 5, 450, 2),
@@ -103,15 +105,15 @@ public sealed class LevelManager : Component
             new("Ec", "quest.Ec.name", 7, 450, 2),
             new("Ep2", "quest.Ep.name", 1, 100, 2),
             new("Es2", "quest.Es.name", 7, 500, 2),
-        },
-        3 => new List<Quest>
-        {
+        ],
+        3 =>
+        [
             new("Cb3", "quest.Cb.name", 10, 1000, 3),
             new("Cr", "quest.Cr.name", 4, 400, 3),
             new("Bj", "quest.Bj.name", 3, 300, 3),
             new("Pc", "quest.Pc.name", 1, 100, 3),
             new("Eam", "quest.Eam.name", 6, 500, 3),
-        },
-        _ => new List<Quest>(),
+        ],
+        _ => [],
     };
 }

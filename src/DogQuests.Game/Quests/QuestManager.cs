@@ -79,17 +79,19 @@ public sealed class QuestManager : Component
     public void ClearQuestsForLevel(int level)
     {
         var ids = quests.Values.Where(q => q.Level == level).Select(q => q.Id).ToList();
-        foreach (var id in ids) quests.Remove(id);
+        foreach (string id in ids) quests.Remove(id);
         RefreshQuestList();
     }
 
     public void LoadQuestProgressForLevel(int level)
     {
         foreach (var quest in quests.Values)
+        {
             if (quest.Level == level) RestoreProgress(quest);
+        }
     }
 
-    public List<Quest> GetActiveQuests() => quests.Values.Where(q => q.State == QuestState.Active).ToList();
+    public List<Quest> GetActiveQuests() => [.. quests.Values.Where(q => q.State == QuestState.Active)];
 
     /// <summary>The registry itself, live, in slot order.</summary>
     public QuestRegistry GetAllQuests() => quests;
@@ -192,7 +194,9 @@ public sealed class QuestManager : Component
             {
                 levelManager.InitializeQuestsForLevel(level);
                 foreach (var quest in quests.Values)
+                {
                     if (quest.Level == level) quest.Reset();
+                }
             }
         }
 
@@ -258,7 +262,7 @@ public sealed class QuestManager : Component
     private void LoadIdList(string key, HashSet<string> into)
     {
         string text = Store.GetString(key, "");
-        foreach (var id in text.Split(',', StringSplitOptions.RemoveEmptyEntries)) into.Add(id);
+        foreach (string id in text.Split(',', StringSplitOptions.RemoveEmptyEntries)) into.Add(id);
     }
 
     private void SaveIdList(string key, HashSet<string> ids)

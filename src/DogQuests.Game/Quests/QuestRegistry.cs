@@ -9,8 +9,8 @@ namespace DogQuests.Game.Quests;
 /// </summary>
 public sealed class QuestRegistry : IReadOnlyDictionary<string, Quest>
 {
-    private readonly List<string?> slotIds = new();
-    private readonly List<Quest?> slotQuests = new();
+    private readonly List<string?> slotIds = [];
+    private readonly List<Quest?> slotQuests = [];
     private readonly Dictionary<string, int> slotOf = new(StringComparer.Ordinal);
     private readonly Stack<int> freeSlots = new();
 

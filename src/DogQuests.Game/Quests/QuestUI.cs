@@ -22,7 +22,7 @@ public sealed class QuestUI : Component
     public Slider? levelProgressBar;
     public Text? levelProgressText;
 
-    private readonly List<GameObject> questItems = new();
+    private readonly List<GameObject> questItems = [];
     private bool isSorting;
 
     /// <summary>The rows shown now, in list order.</summary>

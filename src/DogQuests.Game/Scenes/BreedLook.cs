@@ -8,10 +8,10 @@ namespace DogQuests.Game.Scenes;
 /// <summary>Paints the dog model in the colours of the selected breed when the level starts.</summary>
 public sealed class BreedLook : Component
 {
-    public List<Renderer> coat = new();
-    public List<Renderer> accent = new();
-    public List<Renderer> ears = new();
-    public List<Renderer> nose = new();
+    public List<Renderer> coat = [];
+    public List<Renderer> accent = [];
+    public List<Renderer> ears = [];
+    public List<Renderer> nose = [];
     public PlayerInteraction? interaction;
     public float baseInteractionRange = 7.5f;
 
@@ -30,6 +30,8 @@ public sealed class BreedLook : Component
     private static void Paint(List<Renderer> parts, ArtColor c)
     {
         foreach (var r in parts)
+        {
             if (r.IsAlive()) r.Color = new Color(c.R, c.G, c.B, c.A);
+        }
     }
 }

@@ -24,7 +24,9 @@ public sealed class CameraBoom : Component
         var dir = arm / length;
         float distance = length;
         if (Physics.Raycast(from, dir, out var hit, length + wallMargin))
+        {
             distance = MathF.Max(minimumDistance, hit.Distance - wallMargin);
+        }
         Transform.Position = from + dir * distance;
     }
 }

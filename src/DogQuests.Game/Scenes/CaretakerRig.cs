@@ -48,7 +48,7 @@ public static class CaretakerRig
         var go = new GameObject(name, root.Transform);
         go.Transform.LocalPosition = pivot;
         go.Transform.LocalEulerAngles = euler;
-        var half = Vector3.Dot(size, along) / 2f;
+        float half = Vector3.Dot(size, along) / 2f;
         WorldKit.Shape(go, PrimitiveShape.Box, along * half, size, color);
         // A hand or a shoe at the far end.
         WorldKit.Shape(go, PrimitiveShape.Sphere, along * (half * 2f), new Vector3(0.16f, 0.16f, 0.16f), along == Vector3.UnitY ? new Color(0.15f, 0.12f, 0.1f) : Skin);

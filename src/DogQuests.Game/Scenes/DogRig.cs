@@ -39,7 +39,9 @@ public static class DogRig
         WorldKit.Shape(model, PrimitiveShape.Sphere, new Vector3(-0.09f, 0.8f, 0.62f), new Vector3(0.05f, 0.05f, 0.05f), eye);
         WorldKit.Shape(model, PrimitiveShape.Sphere, new Vector3(0.09f, 0.8f, 0.62f), new Vector3(0.05f, 0.05f, 0.05f), eye);
         foreach (var (x, z) in new[] { (-0.14f, 0.28f), (0.14f, 0.28f), (-0.14f, -0.28f), (0.14f, -0.28f) })
+        {
             look.coat.Add(WorldKit.Shape(model, PrimitiveShape.Box, new Vector3(x, 0.14f, z), new Vector3(0.1f, 0.28f, 0.1f), white));
+        }
 
         var pivot = new GameObject("CameraPivot");
         pivot.Transform.Position = spawn + new Vector3(0, 1.0f, 0);

@@ -10,8 +10,8 @@ public sealed class GameAssets
 {
     public const int SampleRate = SoundFactory.SampleRate;
 
-    private readonly Dictionary<IconKind, Sprite> icons = new();
-    private readonly Dictionary<string, Texture> portraits = new();
+    private readonly Dictionary<IconKind, Sprite> icons = [];
+    private readonly Dictionary<string, Texture> portraits = [];
 
     public GameAssets()
     {

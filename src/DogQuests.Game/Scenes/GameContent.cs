@@ -9,7 +9,7 @@ public static class GameContent
 {
     public const string MainMenu = "MainMenu";
     public const string Shop = "Shop";
-    public static readonly string[] LocaleCodes = { "en", "pl", "es", "fr", "de", "it", "vi" };
+    public static readonly string[] LocaleCodes = ["en", "pl", "es", "fr", "de", "it", "vi"];
 
     /// <summary>The folder of the string tables beside the program.</summary>
     public static string DefaultLocaleFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Localization");

@@ -150,7 +150,7 @@ public static class LevelLayouts
         p =>
         {
             var walls = new Color(0.8f, 0.85f, 0.9f);
-            var upper = 3f;
+            float upper = 3f;
             p.Floor("Ground floor", new Vector3(-8, 0, -8), new Vector3(8, 0, 8), Wood);
             p.Wall("South wall", new Vector3(-8, 0, -8), new Vector3(8, 0, -8), walls);
             p.Wall("West wall", new Vector3(-8, 0, -8), new Vector3(-8, 0, 8), walls);

@@ -23,7 +23,9 @@ public sealed class LevelPlacer
     public void Items(ItemKind kind, string questId, params Vector3[] positions)
     {
         for (int i = 0; i < positions.Length; i++)
+        {
             ItemKit.Item(Assets, Root, kind, $"L{Level}_{questId}_{i:00}", questId, positions[i], i * 37f % 360f);
+        }
     }
 
     public GameObject Block(string name, Vector3 center, Vector3 size, Color color, float yaw = 0f) => WorldKit.Block(Root, name, center, size, color, yaw);

@@ -14,7 +14,7 @@ namespace DogQuests.Game.Scenes;
 public static class MainMenuScene
 {
     private static readonly (string Name, Action<MainMenu> Pick)[] Languages =
-    {
+    [
         ("English", m => m.SetLanguageEnglish()),
         ("Polski", m => m.SetLanguagePolish()),
         ("Español", m => m.SetLanguageSpanish()),
@@ -22,7 +22,7 @@ public static class MainMenuScene
         ("Deutsch", m => m.SetLanguageGerman()),
         ("Italiano", m => m.SetLanguageItalian()),
         ("Tiếng Việt", m => m.SetLanguageVietnamese()),
-    };
+    ];
 
     public static void Build(GameAssets assets)
     {
@@ -45,7 +45,7 @@ public static class MainMenuScene
         picture.RaycastTarget = false;
         var carousel = carouselGo.AddComponent<LevelSelectionMenu>();
         carousel.image = picture;
-        carousel.levelSprites = assets.LevelSprites.ToList();
+        carousel.levelSprites = [.. assets.LevelSprites];
         carousel.lockedLevelSprite = assets.LockedLevel;
         UiKit.Button(root, "Left", new Vector2(0.5f, 0.5f), new Vector2(-440, 60), new Vector2(110, 110), carousel.LeftSlide, icon: assets.Icon(IconKind.ArrowLeft), color: UiKit.ButtonDark);
         UiKit.Button(root, "Right", new Vector2(0.5f, 0.5f), new Vector2(440, 60), new Vector2(110, 110), carousel.RightSlide, icon: assets.Icon(IconKind.ArrowRight), color: UiKit.ButtonDark);

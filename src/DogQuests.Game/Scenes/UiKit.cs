@@ -88,7 +88,7 @@ public static class UiKit
         if (icon is not null)
         {
             var iconGo = new GameObject("Icon", go.Transform);
-            var side = MathF.Min(size.X, size.Y) * 0.72f;
+            float side = MathF.Min(size.X, size.Y) * 0.72f;
             iconGo.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), labelKey is null ? Vector2.Zero : new Vector2(-size.X / 2 + side / 2 + 12, 0), new Vector2(side, side), new Vector2(0.5f, 0.5f));
             var ii = iconGo.AddComponent<Image>();
             ii.Sprite = icon;

@@ -73,11 +73,13 @@ public static class WorldKit
     {
         const float t = 0.2f;
         if (withFloor)
+        {
             Block(parent, name + " floor", new Vector3((min.X + max.X) / 2, min.Y - 0.1f, (min.Z + max.Z) / 2), new Vector3(max.X - min.X, 0.2f, max.Z - min.Z), floor);
-        Wall(parent, name + " south wall", new Vector3(min.X, min.Y, min.Z), new Vector3(max.X, min.Y, min.Z), height, t, walls, south ?? Array.Empty<(float, float)>());
-        Wall(parent, name + " north wall", new Vector3(min.X, min.Y, max.Z), new Vector3(max.X, min.Y, max.Z), height, t, walls, north ?? Array.Empty<(float, float)>());
-        Wall(parent, name + " west wall", new Vector3(min.X, min.Y, min.Z), new Vector3(min.X, min.Y, max.Z), height, t, walls, west ?? Array.Empty<(float, float)>());
-        Wall(parent, name + " east wall", new Vector3(max.X, min.Y, min.Z), new Vector3(max.X, min.Y, max.Z), height, t, walls, east ?? Array.Empty<(float, float)>());
+        }
+        Wall(parent, name + " south wall", new Vector3(min.X, min.Y, min.Z), new Vector3(max.X, min.Y, min.Z), height, t, walls, south ?? []);
+        Wall(parent, name + " north wall", new Vector3(min.X, min.Y, max.Z), new Vector3(max.X, min.Y, max.Z), height, t, walls, north ?? []);
+        Wall(parent, name + " west wall", new Vector3(min.X, min.Y, min.Z), new Vector3(min.X, min.Y, max.Z), height, t, walls, west ?? []);
+        Wall(parent, name + " east wall", new Vector3(max.X, min.Y, min.Z), new Vector3(max.X, min.Y, max.Z), height, t, walls, east ?? []);
     }
 
     /// <summary>A table: a solid top on four legs, low enough under it for nothing to pass.</summary>
@@ -88,7 +90,9 @@ public static class WorldKit
         Shape(go, PrimitiveShape.Box, new Vector3(0, height - 0.05f, 0), new Vector3(top.X, 0.1f, top.Y), color);
         var legColor = Color.Lerp(color, Color.Black, 0.3f);
         foreach (var (sx, sz) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+        {
             Shape(go, PrimitiveShape.Box, new Vector3(sx * (top.X / 2 - 0.1f), (height - 0.1f) / 2, sz * (top.Y / 2 - 0.1f)), new Vector3(0.1f, height - 0.1f, 0.1f), legColor);
+        }
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(top.X, height, top.Y);
         box.Center = new Vector3(0, height / 2, 0);

@@ -42,8 +42,12 @@ public sealed class InAppReviewManager : Component
         var launchFlowOperation = _reviewManager.LaunchReviewFlow(reviewInfo);
         while (!launchFlowOperation.IsDone) yield return null;
         if (launchFlowOperation.Error != ReviewErrorCode.NoError)
+        {
             Log.Error($"Błąd podczas uruchamiania okna recenzji: {launchFlowOperation.Error}");
+        }
         else
+        {
             Log.Info("Operacja uruchomienia okna recenzji zakończona. Google Play zdecyduje, czy pokazać okno.");
+        }
     }
 }

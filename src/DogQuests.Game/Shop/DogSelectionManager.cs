@@ -1,7 +1,7 @@
 using System.Globalization;
-using Description = System.ComponentModel.DescriptionAttribute;
 using DogQuests.Game.State;
 using DogQuests.Platform.Engine;
+using Description = System.ComponentModel.DescriptionAttribute;
 
 namespace DogQuests.Game.Shop;
 
@@ -17,14 +17,14 @@ public sealed class DogSelectionManager : Component
     public static DogSelectionManager? Instance => Host.Current.GetInstance<DogSelectionManager>();
 
     [Description("Wszystkie dostępne rasy psów konfigurowane w inspektorze")]
-    public List<DogType> availableDogs = new();
+    public List<DogType> availableDogs = [];
 
     [Description("ID domyślnej rasy psa (musi istnieć na liście availableDogs)")]
     public string defaultDogId = "corgi";
 
     public string selectedDogId = "";
 
-    public List<string> unlockedDogIds = new();
+    public List<string> unlockedDogIds = [];
 
     protected override void Awake()
     {
@@ -51,7 +51,9 @@ public sealed class DogSelectionManager : Component
     public DogType? GetSelectedDog()
     {
         foreach (var dog in availableDogs)
+        {
             if (dog is not null && dog.id == selectedDogId) return dog;
+        }
         return GetDogById(defaultDogId) ?? availableDogs.FirstOrDefault(d => d is not null);
     }
 
@@ -60,7 +62,9 @@ public sealed class DogSelectionManager : Component
     public DogType? GetDogById(string dogId)
     {
         foreach (var dog in availableDogs)
+        {
             if (dog is not null && dog.id == dogId) return dog;
+        }
         return null;
     }
 
@@ -90,7 +94,7 @@ public sealed class DogSelectionManager : Component
         selectedDogId = Store.GetString(SELECTED_DOG_KEY, defaultDogId);
         unlockedDogIds.Clear();
         // Repeats stay and pieces keep their spaces: the list is read back exactly as it was written.
-        var stored = Store.GetString(UNLOCKED_DOGS_KEY, defaultDogId);
+        string stored = Store.GetString(UNLOCKED_DOGS_KEY, defaultDogId);
         unlockedDogIds.AddRange(stored.Split(',', StringSplitOptions.RemoveEmptyEntries));
     }
 

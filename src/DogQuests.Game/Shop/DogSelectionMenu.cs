@@ -27,7 +27,7 @@ public sealed class DogSelectionMenu : Component
     public Button? leftButton;
     public Button? rightButton;
     public float fadeDuration = 0.5f;
-    public List<DogType> dogTypes = new();
+    public List<DogType> dogTypes = [];
     public int currentDogIndex;
 
     // Arrows this carousel hid for an empty list; they come back with the first breed shown, since the
@@ -49,7 +49,7 @@ public sealed class DogSelectionMenu : Component
 
     public void SetDogTypes(List<DogType>? dogs)
     {
-        dogTypes = dogs ?? new List<DogType>();
+        dogTypes = dogs ?? [];
         currentDogIndex = 0;
         UpdateDogInfoInstant();
         UpdateNavigationButtons();
@@ -212,7 +212,9 @@ public sealed class DogSelectionMenu : Component
     private static Button? FindArrow(GameObject root, string word)
     {
         foreach (var button in root.GetComponentsInChildren<Button>())
+        {
             if (button.GameObject.Name.ToLowerInvariant().Contains(word, StringComparison.Ordinal)) return button;
+        }
         return null;
     }
 

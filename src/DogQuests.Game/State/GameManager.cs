@@ -1,5 +1,5 @@
-using DogQuests.Platform.Engine;
 using DogQuests.Game.Menus;
+using DogQuests.Platform.Engine;
 
 namespace DogQuests.Game.State;
 

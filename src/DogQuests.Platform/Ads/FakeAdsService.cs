@@ -11,11 +11,11 @@ public sealed class FakeAdsService : IAdsService, IAdBackend
 {
     private readonly object gate = new();
     private readonly Host host;
-    private readonly List<(string UnitId, Action<bool> Complete)> pending = new();
-    private readonly List<string> requests = new();
-    private readonly List<FullScreenAd> shownAds = new();
-    private readonly List<FullScreenAd> destroyed = new();
-    private readonly Dictionary<FullScreenAd, Action<AdReward>> rewards = new();
+    private readonly List<(string UnitId, Action<bool> Complete)> pending = [];
+    private readonly List<string> requests = [];
+    private readonly List<FullScreenAd> shownAds = [];
+    private readonly List<FullScreenAd> destroyed = [];
+    private readonly Dictionary<FullScreenAd, Action<AdReward>> rewards = [];
     private int initializeCount;
 
     public FakeAdsService(Host host) => this.host = host ?? throw new ArgumentNullException(nameof(host));

@@ -16,9 +16,9 @@ public sealed class LocalAdsService : IAdsService, IAdBackend
     private readonly float loadDelay;
     private readonly IReadOnlyList<AdCreative> interstitials;
     private readonly IReadOnlyList<AdCreative> rewardedCreatives;
-    private readonly List<(float Remaining, Action Deliver)> loads = new();
-    private readonly Dictionary<FullScreenAd, AdCreative> held = new();
-    private readonly HashSet<FullScreenAd> shown = new();
+    private readonly List<(float Remaining, Action Deliver)> loads = [];
+    private readonly Dictionary<FullScreenAd, AdCreative> held = [];
+    private readonly HashSet<FullScreenAd> shown = [];
     private Action<AdReward>? overlayReward;
     private bool ticking;
     private int nextCreative;

@@ -10,8 +10,8 @@ public sealed class FakeAnalyticsService : IAnalyticsService
 {
     private readonly object gate = new();
     private readonly Host host;
-    private readonly List<Action<DependencyStatus>> waiting = new();
-    private readonly List<LoggedEvent> events = new();
+    private readonly List<Action<DependencyStatus>> waiting = [];
+    private readonly List<LoggedEvent> events = [];
     private int checkCount;
 
     public FakeAnalyticsService(Host host) => this.host = host ?? throw new ArgumentNullException(nameof(host));
@@ -49,7 +49,7 @@ public sealed class FakeAnalyticsService : IAnalyticsService
         Action<DependencyStatus>[] done;
         lock (gate)
         {
-            done = waiting.ToArray();
+            done = [.. waiting];
             waiting.Clear();
         }
         var s = status ?? Status;

@@ -50,7 +50,7 @@ public sealed class LocalAnalyticsService : IAnalyticsService
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(parameters);
-        var path = FilePath;
+        string? path = FilePath;
         if (path is null) return;
         try
         {

@@ -7,7 +7,7 @@ namespace DogQuests.Platform.Audio;
 public sealed class AudioSystem
 {
     private const int HistoryLimit = 256;
-    private readonly List<(string Clip, string Source)> history = new();
+    private readonly List<(string Clip, string Source)> history = [];
     private int nextVoice;
 
     public IAudioOutput? Output { get; set; }

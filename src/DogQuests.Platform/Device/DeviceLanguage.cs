@@ -8,7 +8,7 @@ namespace DogQuests.Platform.Device;
 /// </summary>
 public sealed class DeviceLanguage
 {
-    private static readonly string[] Variables = { "LC_ALL", "LC_MESSAGES", "LANG" };
+    private static readonly string[] Variables = ["LC_ALL", "LC_MESSAGES", "LANG"];
 
     private static readonly Dictionary<string, SystemLanguage> ByCode = new(StringComparer.Ordinal)
     {
@@ -77,9 +77,9 @@ public sealed class DeviceLanguage
     {
         get
         {
-            foreach (var name in Variables)
+            foreach (string name in Variables)
             {
-                var value = readVariable(name);
+                string? value = readVariable(name);
                 if (!string.IsNullOrEmpty(value)) return value;
             }
             return null;
@@ -100,11 +100,11 @@ public sealed class DeviceLanguage
     public static SystemLanguage FromLocale(string? locale)
     {
         if (string.IsNullOrWhiteSpace(locale)) return SystemLanguage.Unknown;
-        var name = locale.Trim();
-        int cut = name.IndexOfAny(new[] { '.', '@' });
+        string name = locale.Trim();
+        int cut = name.IndexOfAny(['.', '@']);
         if (cut >= 0) name = name[..cut];
-        int territory = name.IndexOfAny(new[] { '_', '-' });
-        var code = (territory >= 0 ? name[..territory] : name).ToLowerInvariant();
+        int territory = name.IndexOfAny(['_', '-']);
+        string code = (territory >= 0 ? name[..territory] : name).ToLowerInvariant();
         return ByCode.TryGetValue(code, out var language) ? language : SystemLanguage.Unknown;
     }
 }

@@ -6,7 +6,7 @@ public sealed class GameObject : EngineObject
     /// <summary>Layer that ray casts leave out by default.</summary>
     public const int IgnoreRaycastLayer = 2;
 
-    private readonly List<Component> components = new();
+    private readonly List<Component> components = [];
     private string name;
     private Scene? scene;
 
@@ -72,7 +72,9 @@ public sealed class GameObject : EngineObject
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
+        {
             if (c is T t && !c.IsDestroyed) return t;
+        }
         return null;
     }
 
@@ -85,14 +87,16 @@ public sealed class GameObject : EngineObject
     public void GetComponents<T>(List<T> results) where T : class
     {
         foreach (var c in components)
+        {
             if (c is T t && !c.IsDestroyed) results.Add(t);
+        }
     }
 
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
         GetComponents(list);
-        return list.ToArray();
+        return [.. list];
     }
 
     /// <summary>Depth first from this object, skipping inactive objects unless asked.</summary>
@@ -115,7 +119,7 @@ public sealed class GameObject : EngineObject
     {
         var list = new List<T>();
         GetComponentsInChildren(list, includeInactive);
-        return list.ToArray();
+        return [.. list];
     }
 
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
@@ -125,7 +129,9 @@ public sealed class GameObject : EngineObject
         // By index: the canvas walks its widgets this way every frame a finger is down.
         var t = Transform;
         for (int i = 0; i < t.ChildCount; i++)
+        {
             t.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
+        }
     }
 
     public T? GetComponentInParent<T>() where T : class

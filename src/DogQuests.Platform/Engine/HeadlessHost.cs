@@ -57,9 +57,13 @@ public sealed class HeadlessHost : Host
         var ca = b.GetComponent<Physics.Collider>();
         var cb = a.GetComponent<Physics.Collider>();
         foreach (var c in a.Components.ToArray())
+        {
             if (c.IsActiveAndEnabled) c.InvokeContactBegin(new Physics.Contact(b, ca, b.Transform.Position, System.Numerics.Vector3.Zero));
+        }
         foreach (var c in b.Components.ToArray())
+        {
             if (c.IsActiveAndEnabled) c.InvokeContactBegin(new Physics.Contact(a, cb, a.Transform.Position, System.Numerics.Vector3.Zero));
+        }
     }
 
     /// <summary>A finger pressed and lifted at one screen point over two frames.</summary>

@@ -21,8 +21,8 @@ public class Host : IDisposable
     [ThreadStatic]
     private static Host? current;
 
-    private readonly Dictionary<Type, EngineObject> instances = new();
-    private readonly Dictionary<Type, object> services = new();
+    private readonly Dictionary<Type, EngineObject> instances = [];
+    private readonly Dictionary<Type, object> services = [];
     private Host? previous;
     private bool disposed;
 
@@ -92,7 +92,7 @@ public class Host : IDisposable
         else instances[typeof(T)] = value;
     }
 
-    public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out object? s) ? (T)s : null;
 
     public void SetService<T>(T service) where T : class => services[typeof(T)] = service ?? throw new ArgumentNullException(nameof(service));
 

@@ -14,16 +14,16 @@ public sealed class ObjectRegistry
     private static readonly ConcurrentDictionary<Type, FrameHooks> HooksByType = new();
 
     private readonly Host host;
-    private readonly List<GameObject> objects = new();
-    private readonly List<Component> pendingAwake = new();
-    private readonly List<Component> startQueue = new();
-    private readonly List<Component> updateList = new();
-    private readonly List<Component> fixedList = new();
-    private readonly List<Component> lateList = new();
+    private readonly List<GameObject> objects = [];
+    private readonly List<Component> pendingAwake = [];
+    private readonly List<Component> startQueue = [];
+    private readonly List<Component> updateList = [];
+    private readonly List<Component> fixedList = [];
+    private readonly List<Component> lateList = [];
     // Separate buffers: a frame callback may spawn a template, which wakes components mid-walk.
-    private readonly List<Component> frameScratch = new();
-    private readonly List<GameObject> scratchObjects = new();
-    private readonly List<(EngineObject Target, float Remaining)> delayed = new();
+    private readonly List<Component> frameScratch = [];
+    private readonly List<GameObject> scratchObjects = [];
+    private readonly List<(EngineObject Target, float Remaining)> delayed = [];
     private int batchDepth;
     private int nextId;
 
@@ -213,21 +213,27 @@ public sealed class ObjectRegistry
     {
         var list = new List<T>();
         foreach (var go in objects)
+        {
             if (go.ActiveInHierarchy) go.GetComponents(list);
+        }
         return list;
     }
 
     public GameObject? FindWithTag(string tag)
     {
         foreach (var go in objects)
+        {
             if (go.ActiveInHierarchy && go.Tag == tag) return go;
+        }
         return null;
     }
 
     public GameObject? Find(string name)
     {
         foreach (var go in objects)
+        {
             if (go.ActiveInHierarchy && go.Name == name) return go;
+        }
         return null;
     }
 
@@ -241,8 +247,7 @@ public sealed class ObjectRegistry
     internal void RunDelayedDestroys(float deltaTime)
     {
         if (delayed.Count == 0) return;
-        for (int i = 0; i < delayed.Count; i++)
-            delayed[i] = (delayed[i].Target, delayed[i].Remaining - deltaTime);
+        for (int i = 0; i < delayed.Count; i++) delayed[i] = (delayed[i].Target, delayed[i].Remaining - deltaTime);
         for (int i = 0; i < delayed.Count;)
         {
             var (target, remaining) = delayed[i];
@@ -280,8 +285,13 @@ public sealed class ObjectRegistry
         var subtree = new List<GameObject>();
         CollectSubtree(go, subtree, onlyActive: false);
         foreach (var o in subtree)
+        {
             foreach (var c in o.Components.ToArray())
+            {
                 if (c.EnabledCalled) CallDisable(c);
+            }
+        }
+
         foreach (var o in subtree)
         {
             foreach (var c in o.Components.ToArray())

@@ -19,7 +19,7 @@ public sealed class Resources
     /// <summary>The asset at the path, or null with one warning line when there is none of that type.</summary>
     public T? Load<T>(string path) where T : class
     {
-        if (assets.TryGetValue(path ?? "", out var a) && a is T t) return t;
+        if (assets.TryGetValue(path ?? "", out object? a) && a is T t) return t;
         host.Log.Warning($"Resource '{path}' of type {typeof(T).Name} not found.");
         return null;
     }

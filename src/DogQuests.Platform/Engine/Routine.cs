@@ -25,8 +25,8 @@ public sealed class Routine : IAsyncOperation
 /// <summary>Resumes the routines of one host once a frame, after Update.</summary>
 public sealed class RoutineRunner
 {
-    private readonly List<Routine> running = new();
-    private readonly List<Routine> scratch = new();
+    private readonly List<Routine> running = [];
+    private readonly List<Routine> scratch = [];
     private readonly Host host;
 
     internal RoutineRunner(Host host) => this.host = host;
@@ -130,7 +130,7 @@ public sealed class RoutineRunner
                 continue;
             }
             if (r.IsDone) return; // stopped from inside its own body
-            var yielded = top.Current;
+            object? yielded = top.Current;
             switch (yielded)
             {
                 case IEnumerator nested:

@@ -68,7 +68,7 @@ public sealed class SceneManager
     internal void RunPendingLoad()
     {
         if (pending is null) return;
-        var name = pending;
+        string name = pending;
         pending = null;
         LoadNow(name);
     }

@@ -8,7 +8,7 @@ namespace DogQuests.Platform.Engine;
 /// </summary>
 public sealed class Transform : Component
 {
-    private readonly List<Transform> children = new();
+    private readonly List<Transform> children = [];
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -101,7 +101,9 @@ public sealed class Transform : Component
     {
         if (parent == this) throw new ArgumentException("An object cannot be its own parent.", nameof(parent));
         for (var p = parent; p is not null; p = p.Parent)
+        {
             if (p == this) throw new ArgumentException("Parenting would make a cycle.", nameof(parent));
+        }
         if (parent == Parent) return;
 
         var worldPos = Position;
@@ -132,14 +134,18 @@ public sealed class Transform : Component
     public Transform? Find(string name)
     {
         foreach (var c in children)
+        {
             if (c.GameObject.Name == name) return c;
+        }
         return null;
     }
 
     public bool IsChildOf(Transform other)
     {
         for (var p = this; p is not null; p = p.Parent)
+        {
             if (p == other) return true;
+        }
         return false;
     }
 

@@ -3,8 +3,8 @@ namespace DogQuests.Platform.Input;
 /// <summary>The touches of the current frame, as the host was given them before the frame ran.</summary>
 public sealed class InputState
 {
-    private readonly List<Touch> touches = new();
-    private readonly List<Touch> next = new();
+    private readonly List<Touch> touches = [];
+    private readonly List<Touch> next = [];
 
     public int TouchCount => touches.Count;
 

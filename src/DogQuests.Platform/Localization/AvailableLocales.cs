@@ -2,7 +2,7 @@ namespace DogQuests.Platform.Localization;
 
 public sealed class AvailableLocales
 {
-    private readonly List<Locale> locales = new();
+    private readonly List<Locale> locales = [];
 
     public IReadOnlyList<Locale> Locales => locales;
 

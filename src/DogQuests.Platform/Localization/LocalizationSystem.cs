@@ -13,7 +13,7 @@ public sealed class LocalizationSystem
 
     private readonly Host host;
     // Weak, so lookups that callers dropped before start-up (a list redrawn every frame) do not pile up.
-    private readonly List<WeakReference<StringLookupOperation>> waiting = new();
+    private readonly List<WeakReference<StringLookupOperation>> waiting = [];
     private int pruneAt = MinPruneCount;
     private Locale? selected;
 
@@ -58,14 +58,14 @@ public sealed class LocalizationSystem
     {
         var op = new InitializationOperation();
         InitializationOperation = op;
-        var list = codes.ToArray();
+        string[] list = [.. codes];
         Task.Run(() =>
         {
             var errors = new List<string>();
             var locales = ReadLocaleFiles(folder, list, errors);
             host.MainThread.Post(() =>
             {
-                foreach (var e in errors) host.Log.Error(e);
+                foreach (string e in errors) host.Log.Error(e);
                 Complete(op, locales);
             });
         });
@@ -80,7 +80,9 @@ public sealed class LocalizationSystem
         selected ??= Settings.AvailableLocales.GetLocale(Settings.FallbackCode) ?? Settings.AvailableLocales.Locales.FirstOrDefault();
         op.IsDone = true;
         foreach (var w in waiting)
+        {
             if (w.TryGetTarget(out var lookup)) Resolve(lookup);
+        }
         waiting.Clear();
         pruneAt = MinPruneCount;
     }
@@ -111,7 +113,7 @@ public sealed class LocalizationSystem
     {
         op.IsDone = true;
         var fallback = Settings?.AvailableLocales?.GetLocale(Settings.FallbackCode);
-        if (selected is not null && selected.TryGet(op.Table, op.Key, out var text) ||
+        if (selected is not null && selected.TryGet(op.Table, op.Key, out string? text) ||
             fallback is not null && fallback.TryGet(op.Table, op.Key, out text))
         {
             op.Status = OperationStatus.Succeeded;
@@ -137,21 +139,21 @@ public sealed class LocalizationSystem
     {
         var errors = new List<string>();
         var result = ReadLocaleFiles(folder, codes, errors);
-        foreach (var e in errors) host.Log.Error(e);
+        foreach (string e in errors) host.Log.Error(e);
         return result;
     }
 
     private static List<Locale> ReadLocaleFiles(string folder, IEnumerable<string> codes, List<string> errors)
     {
         var result = new List<Locale>();
-        foreach (var code in codes)
+        foreach (string code in codes)
         {
-            var path = Path.Combine(folder, code + ".json");
+            string path = Path.Combine(folder, code + ".json");
             try
             {
                 using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
                 var root = doc.RootElement;
-                var name = root.TryGetProperty("name", out var n) ? n.GetString() ?? code : code;
+                string name = root.TryGetProperty("name", out var n) ? n.GetString() ?? code : code;
                 var tables = new Dictionary<string, IReadOnlyDictionary<string, string>>(StringComparer.Ordinal);
                 foreach (var t in root.GetProperty("tables").EnumerateObject())
                 {

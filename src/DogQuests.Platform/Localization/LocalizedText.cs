@@ -28,7 +28,7 @@ public sealed class LocalizedText : Component
         pending = op;
         if (!op.IsDone) return;
         pending = null;
-        var text = op.Status == OperationStatus.Succeeded ? op.Result! : Key;
+        string text = op.Status == OperationStatus.Succeeded ? op.Result! : Key;
         label.Value = Arguments is { Length: > 0 } ? Format(text) : text;
         shown = loc.SelectedLocale;
         resolved = true;

@@ -3,7 +3,7 @@ namespace DogQuests.Platform.Logging;
 /// <summary>Keeps every line in memory so tests can assert on the log.</summary>
 public sealed class CaptureSink : ILogSink
 {
-    private readonly List<LogEntry> entries = new();
+    private readonly List<LogEntry> entries = [];
 
     public IReadOnlyList<LogEntry> Entries => entries;
 

@@ -3,7 +3,7 @@ namespace DogQuests.Platform.Logging;
 /// <summary>The log of one run: information, warning and error lines handed to every sink.</summary>
 public sealed class Log
 {
-    private readonly List<ILogSink> sinks = new();
+    private readonly List<ILogSink> sinks = [];
 
     public Log(params ILogSink[] sinks) => this.sinks.AddRange(sinks);
 

@@ -100,12 +100,12 @@ internal sealed class CharacterMotor
             throw new ArgumentException("Displacement must be finite.", nameof(displacement));
         }
 
-        var wasGrounded = IsGrounded;
+        bool wasGrounded = IsGrounded;
         Depenetrate();
         var start = Position;
-        var supportTop = (wasGrounded ? supportY : Position.Y - height * 0.5f) + StepOffset;
-        var walking = displacement.X * displacement.X + displacement.Z * displacement.Z > MinMoveDistance * MinMoveDistance;
-        var snap = wasGrounded && displacement.Y <= 0f;
+        float supportTop = (wasGrounded ? supportY : Position.Y - height * 0.5f) + StepOffset;
+        bool walking = displacement.X * displacement.X + displacement.Z * displacement.Z > MinMoveDistance * MinMoveDistance;
+        bool snap = wasGrounded && displacement.Y <= 0f;
 
         // Step up first so that a ledge no higher than the step offset is passed over, then come back down; a landing
         // higher than that (the round bottom caught on a taller edge) is undone and the move is made flat.
@@ -147,13 +147,13 @@ internal sealed class CharacterMotor
     {
         var flags = CollisionFlags.None;
         var horizontal = new Vector3(displacement.X, 0f, displacement.Z);
-        var up = MathF.Max(displacement.Y, 0f);
-        var down = MathF.Max(-displacement.Y, 0f);
-        var lifted = lift ? SweepMove(Vector3.UnitY, StepOffset, out _, out _) : 0f;
+        float up = MathF.Max(displacement.Y, 0f);
+        float down = MathF.Max(-displacement.Y, 0f);
+        float lifted = lift ? SweepMove(Vector3.UnitY, StepOffset, out _, out _) : 0f;
 
         if (up > 0f)
         {
-            SweepMove(Vector3.UnitY, up, out var hitAbove, out _);
+            SweepMove(Vector3.UnitY, up, out bool hitAbove, out _);
             if (hitAbove)
             {
                 flags |= CollisionFlags.Above;
@@ -173,14 +173,14 @@ internal sealed class CharacterMotor
         support = float.NegativeInfinity;
 
         // A grounded character follows the floor down a step instead of dropping off it.
-        var reach = snap ? distance + StepOffset : distance;
+        float reach = snap ? distance + StepOffset : distance;
         if (reach <= MinMoveDistance)
         {
             return CollisionFlags.None;
         }
 
         var start = Position;
-        SweepMove(-Vector3.UnitY, reach, out var hit, out var normal, out var point);
+        SweepMove(-Vector3.UnitY, reach, out bool hit, out var normal, out var point);
         if (!hit)
         {
             if (snap)
@@ -201,16 +201,16 @@ internal sealed class CharacterMotor
         var flags = CollisionFlags.None;
         var original = move;
         var firstNormal = Vector3.Zero;
-        for (var i = 0; i < MaxSlideIterations; i++)
+        for (int i = 0; i < MaxSlideIterations; i++)
         {
-            var length = move.Length();
+            float length = move.Length();
             if (length < MinMoveDistance)
             {
                 break;
             }
 
             var direction = move / length;
-            var travel = SweepMove(direction, length, out var hit, out var normal, out var point);
+            float travel = SweepMove(direction, length, out bool hit, out var normal, out var point);
             if (!hit)
             {
                 break;
@@ -262,7 +262,7 @@ internal sealed class CharacterMotor
             return 0f;
         }
 
-        if (!Sweep(direction, distance + skinWidth, out var lambda, out normal, out point, out var shape))
+        if (!Sweep(direction, distance + skinWidth, out float lambda, out normal, out point, out var shape))
         {
             Position += direction * distance;
             return distance;
@@ -276,8 +276,8 @@ internal sealed class CharacterMotor
             return 0f;
         }
 
-        var approach = MathF.Max(-Vector3.Dot(direction, normal), MinApproachCosine);
-        var travel = Math.Clamp(lambda - skinWidth / approach, 0f, distance);
+        float approach = MathF.Max(-Vector3.Dot(direction, normal), MinApproachCosine);
+        float travel = Math.Clamp(lambda - skinWidth / approach, 0f, distance);
         Position += direction * travel;
         return travel;
     }
@@ -299,7 +299,7 @@ internal sealed class CharacterMotor
 
         // Jitter2's sweep normal points from the capsule into the obstacle; ours points back out.
         normal = -(Vector3)hitNormal;
-        var lengthSquared = normal.LengthSquared();
+        float lengthSquared = normal.LengthSquared();
         normal = lengthSquared > 1e-12f ? normal / MathF.Sqrt(lengthSquared) : -direction;
         point = pointOnObstacle;
         shape = found;
@@ -308,13 +308,13 @@ internal sealed class CharacterMotor
 
     private void Depenetrate()
     {
-        for (var pass = 0; pass < MaxDepenetrationPasses; pass++)
+        for (int pass = 0; pass < MaxDepenetrationPasses; pass++)
         {
             var extent = new Vector3(radius, height * 0.5f, radius);
             var box = new JBoundingBox(Position - extent, Position + extent);
             candidates.Clear();
             world.Jitter.DynamicTree.Query(candidates, in box);
-            var moved = false;
+            bool moved = false;
             foreach (var proxy in candidates)
             {
                 if (!SweepPre(proxy) || PhysicsWorld.Lookup(proxy as RigidBodyShape) is not { } shape)
@@ -322,7 +322,7 @@ internal sealed class CharacterMotor
                     continue;
                 }
 
-                if (Penetration(shape, out var normal, out var depth) && depth > 0f)
+                if (Penetration(shape, out var normal, out float depth) && depth > 0f)
                 {
                     Position += normal * (depth + skinWidth);
                     moved = true;
@@ -338,7 +338,7 @@ internal sealed class CharacterMotor
 
     private Vector3 PushOut(PhysicsShape shape, Vector3 fallback)
     {
-        if (!Penetration(shape, out var normal, out var depth))
+        if (!Penetration(shape, out var normal, out float depth))
         {
             return fallback;
         }
@@ -397,7 +397,7 @@ internal sealed class CharacterMotor
         }
 
         // The stand-in reaches a little past the skin, so that what the character stops against is touched.
-        var margin = 2f * skinWidth;
+        float margin = 2f * skinWidth;
         bodyShape = Body.AddCapsule(radius + margin, height + 2f * margin, Vector3.Zero, false, shapeOwner);
     }
 

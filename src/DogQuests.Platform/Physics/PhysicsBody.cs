@@ -8,7 +8,7 @@ namespace DogQuests.Platform.Physics;
 /// <summary>A Jitter2 rigid body with the shapes of one scene object.</summary>
 internal sealed class PhysicsBody
 {
-    private readonly List<PhysicsShape> shapes = new();
+    private readonly List<PhysicsShape> shapes = [];
     private readonly Action<Arbiter> beginCollide;
     private float mass = 1f;
     private int layer;
@@ -109,7 +109,7 @@ internal sealed class PhysicsBody
     public PhysicsShape AddCapsule(float radius, float height, Vector3 center, bool isTrigger, object? owner = null)
     {
         radius = PhysicsWorld.Positive(radius);
-        var cylinder = MathF.Max(0f, height - 2f * radius);
+        float cylinder = MathF.Max(0f, height - 2f * radius);
         return Add(new CapsuleShape(radius, cylinder), center, isTrigger, owner);
     }
 
@@ -157,7 +157,7 @@ internal sealed class PhysicsBody
 
     private PhysicsShape Add(RigidBodyShape shape, Vector3 center, bool isTrigger, object? owner)
     {
-        RigidBodyShape placed = center == Vector3.Zero ? shape : new TransformedShape(shape, center);
+        var placed = center == Vector3.Zero ? shape : new TransformedShape(shape, center);
         Rigid.AddShape(placed);
         Rigid.SetMassInertia(mass);
         var entry = new PhysicsShape(this, placed, isTrigger, owner);

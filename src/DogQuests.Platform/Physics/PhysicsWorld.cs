@@ -25,16 +25,16 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<TriggerOverlap> overlaps = new(64);
     private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;
-    private readonly Dictionary<GameObject, PhysicsBody> bodiesByObject = new();
-    private readonly List<PhysicsBody> bodies = new();
+    private readonly Dictionary<GameObject, PhysicsBody> bodiesByObject = [];
+    private readonly List<PhysicsBody> bodies = [];
 
     /// <summary>Bodies made and not yet removed, whoever made them.</summary>
     internal int LiveBodies { get; set; }
-    private readonly List<CharacterController> controllers = new();
-    private readonly List<Component> receivers = new();
-    private readonly List<Collider> reshaping = new();
-    private HashSet<TriggerOverlap> touching = new();
-    private HashSet<TriggerOverlap> touchedBefore = new();
+    private readonly List<CharacterController> controllers = [];
+    private readonly List<Component> receivers = [];
+    private readonly List<Collider> reshaping = [];
+    private HashSet<TriggerOverlap> touching = [];
+    private HashSet<TriggerOverlap> touchedBefore = [];
     private int rayLayers;
     private bool stepping;
 
@@ -73,7 +73,7 @@ public sealed class PhysicsWorld : IDisposable
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
     {
         hit = default;
-        var length = direction.Length();
+        float length = direction.Length();
         if (!(length > 1e-6f) || !(maxDistance > 0f) || !float.IsFinite(length)
             || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z))
         {
@@ -83,8 +83,8 @@ public sealed class PhysicsWorld : IDisposable
         FollowTransforms();
         var unit = direction / length;
         rayLayers = layerMask;
-        var distance = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        if (!Jitter.DynamicTree.RayCast(origin, unit, distance, rayPre, rayPost, out var proxy, out var normal, out var lambda))
+        float distance = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        if (!Jitter.DynamicTree.RayCast(origin, unit, distance, rayPre, rayPost, out var proxy, out var normal, out float lambda))
         {
             return false;
         }
@@ -131,7 +131,7 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Static and kinematic bodies go where code put their objects; so does a dynamic one that code moved.</summary>
     internal void FollowTransforms()
     {
-        for (var i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
             var transform = ((GameObject)body.Owner!).Transform;
@@ -153,7 +153,7 @@ public sealed class PhysicsWorld : IDisposable
             }
         }
 
-        for (var i = 0; i < controllers.Count; i++)
+        for (int i = 0; i < controllers.Count; i++)
         {
             controllers[i].Follow();
         }
@@ -345,7 +345,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private void WriteBack()
     {
-        for (var i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
             if (body.MotionType != MotionType.Dynamic)
@@ -372,7 +372,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private void DeliverContacts()
     {
-        for (var i = 0; i < contacts.Count; i++)
+        for (int i = 0; i < contacts.Count; i++)
         {
             var e = contacts[i];
             if (e.Self.IsRemoved || e.Other.IsRemoved || e.Self.Owner is not GameObject self || e.Other.Owner is not GameObject other

@@ -85,7 +85,7 @@ public sealed class LocalReviewService : IReviewService, IReviewClient
     {
         if (stateRead) return;
         stateRead = true;
-        var path = FilePath;
+        string? path = FilePath;
         if (path is null || !File.Exists(path)) return;
         try
         {
@@ -104,7 +104,7 @@ public sealed class LocalReviewService : IReviewService, IReviewClient
 
     private void WriteState()
     {
-        var path = FilePath;
+        string? path = FilePath;
         if (path is null) return;
         try
         {
@@ -118,7 +118,7 @@ public sealed class LocalReviewService : IReviewService, IReviewClient
                 json.WriteEndObject();
             }
             // Written beside and renamed, so a crash keeps the last whole state.
-            var tmp = path + ".tmp";
+            string tmp = path + ".tmp";
             File.WriteAllBytes(tmp, buffer.ToArray());
             File.Move(tmp, path, overwrite: true);
         }

@@ -46,7 +46,7 @@ public sealed class FileStore : KeyValueStoreBase
             return;
         }
 
-        var tmp = path + ".tmp";
+        string tmp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -110,8 +110,8 @@ public sealed class FileStore : KeyValueStoreBase
         }
         if (problem is null) return;
 
-        var stamp = DateTime.UtcNow.ToString("yyyyMMddTHHmmssfffZ", CultureInfo.InvariantCulture);
-        var bad = $"{path}.corrupt-{stamp}";
+        string stamp = DateTime.UtcNow.ToString("yyyyMMddTHHmmssfffZ", CultureInfo.InvariantCulture);
+        string bad = $"{path}.corrupt-{stamp}";
         for (int i = 2; File.Exists(bad); i++) bad = $"{path}.corrupt-{stamp}-{i}";
         try
         {
@@ -134,7 +134,9 @@ public sealed class FileStore : KeyValueStoreBase
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
         if (!root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
+        {
             throw new JsonException("no \"entries\" object");
+        }
 
         var read = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
         foreach (var entry in entries.EnumerateObject())
@@ -159,11 +161,11 @@ public sealed class FileStore : KeyValueStoreBase
         var v = typed.Value;
         switch (typed.Name)
         {
-            case IntType when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i):
+            case IntType when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i):
                 return StoreValue.Of(i);
-            case FloatType when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f):
+            case FloatType when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f):
                 return StoreValue.Of(f);
-            case FloatType when v.ValueKind == JsonValueKind.String && IsNonFinite(v.GetString(), out var nf):
+            case FloatType when v.ValueKind == JsonValueKind.String && IsNonFinite(v.GetString(), out float nf):
                 return StoreValue.Of(nf);
             case TextType when v.ValueKind == JsonValueKind.String:
                 return StoreValue.Of(v.GetString()!);

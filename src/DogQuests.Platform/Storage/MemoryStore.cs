@@ -22,7 +22,7 @@ public readonly record struct StoreJournalEntry(StoreOp Op, string? Key, StoreVa
 /// <summary>A store for tests: keeps values in memory and records every write and flush in order.</summary>
 public sealed class MemoryStore : KeyValueStoreBase
 {
-    private readonly List<StoreJournalEntry> journal = new();
+    private readonly List<StoreJournalEntry> journal = [];
     private Dictionary<string, StoreValue> flushed = new(StringComparer.Ordinal);
 
     public IReadOnlyList<StoreJournalEntry> Journal => journal;

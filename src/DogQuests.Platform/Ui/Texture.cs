@@ -7,7 +7,9 @@ public sealed class Texture
     {
         ArgumentNullException.ThrowIfNull(rgba);
         if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+        {
             throw new ArgumentException($"Texture '{name}' needs {width}x{height}x4 bytes, got {rgba.Length}.", nameof(rgba));
+        }
         Name = name;
         Width = width;
         Height = height;

@@ -3,7 +3,7 @@ namespace DogQuests.Platform.Ui;
 /// <summary>A widget event with listeners added in the scene or by code; a failing listener is logged, the rest still run.</summary>
 public sealed class UiEvent
 {
-    private readonly List<Action> listeners = new();
+    private readonly List<Action> listeners = [];
 
     public int ListenerCount => listeners.Count;
 
@@ -31,7 +31,7 @@ public sealed class UiEvent
 
 public sealed class UiEvent<T>
 {
-    private readonly List<Action<T>> listeners = new();
+    private readonly List<Action<T>> listeners = [];
 
     public int ListenerCount => listeners.Count;
 

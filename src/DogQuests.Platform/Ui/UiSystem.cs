@@ -11,10 +11,10 @@ namespace DogQuests.Platform.Ui;
 public sealed class UiSystem
 {
     private readonly Host host;
-    private readonly List<Canvas> canvases = new();
-    private readonly Dictionary<int, IPointerHandler> captured = new();
-    private readonly List<Graphic> scratch = new();
-    private readonly List<VerticalLayout> layouts = new();
+    private readonly List<Canvas> canvases = [];
+    private readonly Dictionary<int, IPointerHandler> captured = [];
+    private readonly List<Graphic> scratch = [];
+    private readonly List<VerticalLayout> layouts = [];
 
     internal UiSystem(Host host) => this.host = host;
 
@@ -39,7 +39,9 @@ public sealed class UiSystem
             layouts.Clear();
             canvas.GameObject.GetComponentsInChildren(layouts);
             foreach (var l in layouts)
+            {
                 if (l.Enabled) l.Arrange();
+            }
         }
         layouts.Clear();
     }

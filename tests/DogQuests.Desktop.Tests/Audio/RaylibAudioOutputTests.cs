@@ -7,7 +7,7 @@ namespace DogQuests.Desktop.Tests.Audio;
 
 public class RaylibAudioOutputTests(ITestOutputHelper output)
 {
-    private static readonly AudioClip Tone = new("tone", Enumerable.Range(0, 44100).Select(i => MathF.Sin(i * 0.05f) * 0.2f).ToArray(), 44100);
+    private static readonly AudioClip Tone = new("tone", [.. Enumerable.Range(0, 44100).Select(i => MathF.Sin(i * 0.05f) * 0.2f)], 44100);
 
     [Fact]
     public void Voices_PlayReplaceAndStop_KeepOneSoundPerVoice()
@@ -37,8 +37,7 @@ public class RaylibAudioOutputTests(ITestOutputHelper output)
 
         // A device may play faster than real time (the null device does): wait, with a bound, for the one-shot to end.
         var deadline = DateTime.UtcNow.AddSeconds(10);
-        for (audio.Update(); audio.IsPlaying(2) && DateTime.UtcNow < deadline; audio.Update())
-            Thread.Sleep(10);
+        for (audio.Update(); audio.IsPlaying(2) && DateTime.UtcNow < deadline; audio.Update()) Thread.Sleep(10);
         Assert.False(audio.IsPlaying(2), "a finished one-shot should be freed");
         Assert.True(audio.IsPlaying(3), "a loop keeps playing after it runs out");
         Assert.Empty(capture.Entries);

@@ -11,7 +11,7 @@ public class WavEncodingTests
     public unsafe void Encode_IsReadBackByRaylibWithItsFormatAndSamples(int channels, int sampleRate)
     {
         short[] samples = [0, 1000, -1000, short.MaxValue, short.MinValue, 7];
-        var bytes = WavEncoding.Encode(samples, channels, sampleRate);
+        byte[] bytes = WavEncoding.Encode(samples, channels, sampleRate);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var wave = Raylib.LoadWaveFromMemory(".wav", bytes);

@@ -13,15 +13,15 @@ public class TouchTrackerTests
         var a = new Vector2(10f, 10f);
         var b = new Vector2(50f, 60f);
 
-        var frames = new[]
-        {
+        string[] frames =
+        [
             Phases(tracker.Update([(0, a)])),
             Phases(tracker.Update([(0, a), (3, b)])),
             Phases(tracker.Update([(0, a + Vector2.UnitX), (3, b)])),
             Phases(tracker.Update([(3, b)])),
             Phases(tracker.Update([])),
             Phases(tracker.Update([])),
-        };
+        ];
 
         Assert.Equal(
         [

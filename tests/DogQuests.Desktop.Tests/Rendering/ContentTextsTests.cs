@@ -7,7 +7,7 @@ public class ContentTextsTests
     [Fact]
     public void Read_Folder_GathersEveryStringAndSkipsBrokenFiles()
     {
-        var folder = Directory.CreateTempSubdirectory("dogquests-texts-").FullName;
+        string folder = Directory.CreateTempSubdirectory("dogquests-texts-").FullName;
         try
         {
             Directory.CreateDirectory(Path.Combine(folder, "Localization"));

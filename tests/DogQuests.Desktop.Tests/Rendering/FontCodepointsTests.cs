@@ -23,7 +23,7 @@ public class FontCodepointsTests
     [Fact]
     public void For_Texts_AddTheirOwnCharactersOnceAndInOrder()
     {
-        var codepoints = FontCodepoints.For(["Coins ⇒ 5 ✓", null, "", "⇒ again\n"]);
+        int[] codepoints = FontCodepoints.For(["Coins ⇒ 5 ✓", null, "", "⇒ again\n"]);
 
         Assert.Contains(0x21D2, codepoints);
         Assert.Contains(0x2713, codepoints);
@@ -35,7 +35,7 @@ public class FontCodepointsTests
     public void For_TextOutsideTheBasicPlane_KeepsWholeCodepoints()
     {
         // A surrogate pair taken char by char would ask the atlas for two meaningless halves.
-        var codepoints = FontCodepoints.For(["🐶"]);
+        int[] codepoints = FontCodepoints.For(["🐶"]);
 
         Assert.Contains(0x1F436, codepoints);
         Assert.DoesNotContain(codepoints, c => c is >= 0xD800 and <= 0xDFFF);

@@ -21,7 +21,7 @@ public class OverlayDrawListTests
         var list = new OverlayDrawList();
 
         list.Build(overlay, null, Width, Height, new FixedWidthFont());
-        var corner = TextIn(list, AdOverlay.CloseButtonRect(Width, Height));
+        string corner = TextIn(list, AdOverlay.CloseButtonRect(Width, Height));
         Assert.Equal("3", corner);
         Assert.Equal(overlay.Title, TextsOf(list)[0]);
 
@@ -60,8 +60,10 @@ public class OverlayDrawListTests
 
         list.Build(null, prompt, Width, Height, new FixedWidthFont());
 
-        for (var star = 1; star <= ReviewPrompt.MaxStars; star++)
+        for (int star = 1; star <= ReviewPrompt.MaxStars; star++)
+        {
             Assert.Equal(OverlayDrawList.Star, TextIn(list, ReviewPrompt.StarRect(star, Width, Height)));
+        }
         Assert.Equal(prompt.NotNowLabel, TextIn(list, ReviewPrompt.NotNowRect(Width, Height)));
         Assert.Equal([prompt.Title, prompt.Line], TextsOf(list).Take(2));
     }
@@ -81,20 +83,16 @@ public class OverlayDrawListTests
         var ads = new LocalAdsService(host, loadDelay: 0f);
         host.SetService<IAdsService>(ads);
         FullScreenAd? loaded = null;
-        if (rewarded)
-            ads.LoadRewarded("unit", new AdRequest(), (ad, _) => loaded = ad);
-        else
-            ads.LoadInterstitial("unit", new AdRequest(), (ad, _) => loaded = ad);
+        if (rewarded) ads.LoadRewarded("unit", new AdRequest(), (ad, _) => loaded = ad);
+        else ads.LoadInterstitial("unit", new AdRequest(), (ad, _) => loaded = ad);
         Assert.True(host.StepUntil(() => loaded is not null, 10));
-        if (loaded is RewardedAd reward)
-            reward.Show(_ => { });
-        else
-            ((InterstitialAd)loaded!).Show();
+        if (loaded is RewardedAd reward) reward.Show(_ => { });
+        else ((InterstitialAd)loaded!).Show();
         return Assert.IsType<AdOverlay>(host.AdOverlay);
     }
 
     private static List<string> TextsOf(OverlayDrawList list) =>
-        list.Commands.Where(c => c.Kind == CanvasCommandKind.Text).Select(c => c.Text!).ToList();
+        [.. list.Commands.Where(c => c.Kind == CanvasCommandKind.Text).Select(c => c.Text!)];
 
     /// <summary>The one text whose centre lies in the rectangle (given y upward, as the overlays give it).</summary>
     private static string TextIn(OverlayDrawList list, ScreenRect rect) =>

@@ -29,7 +29,9 @@ public class PrimitiveGeometryTests
         Assert.Equal(halfAcross, points.Max(p => p.Z), 4);
         Assert.Equal(-halfAcross, points.Min(p => p.Z), 4);
         if (shape != PrimitiveShape.Box)
+        {
             Assert.All(points, p => Assert.True(new Vector2(p.X, p.Z).Length() <= halfAcross + 1e-4f, $"{p} sticks out of the round shape"));
+        }
     }
 
     [Theory]
@@ -46,7 +48,7 @@ public class PrimitiveGeometryTests
         Assert.InRange(mesh.VertexCount, 3, ushort.MaxValue);
         Assert.All(mesh.Indices, i => Assert.InRange(i, 0, mesh.VertexCount - 1));
 
-        for (var t = 0; t < mesh.TriangleCount; t++)
+        for (int t = 0; t < mesh.TriangleCount; t++)
         {
             var a = points[mesh.Indices[3 * t]];
             var b = points[mesh.Indices[3 * t + 1]];
@@ -56,7 +58,7 @@ public class PrimitiveGeometryTests
             var centroid = (a + b + c) / 3f;
             Assert.True(Vector3.Dot(face, Outward(shape, centroid)) > 0f, $"triangle {t} of the {shape} faces inwards");
         }
-        for (var v = 0; v < normals.Length; v++)
+        for (int v = 0; v < normals.Length; v++)
         {
             Assert.Equal(1f, normals[v].Length(), 4);
             Assert.True(Vector3.Dot(normals[v], Outward(shape, points[v])) > 0f, $"normal {v} of the {shape} points inwards");
@@ -84,8 +86,7 @@ public class PrimitiveGeometryTests
     private static Vector3[] Points(float[] xyz)
     {
         var result = new Vector3[xyz.Length / 3];
-        for (var i = 0; i < result.Length; i++)
-            result[i] = new Vector3(xyz[3 * i], xyz[3 * i + 1], xyz[3 * i + 2]);
+        for (int i = 0; i < result.Length; i++) result[i] = new Vector3(xyz[3 * i], xyz[3 * i + 1], xyz[3 * i + 2]);
         return result;
     }
 }

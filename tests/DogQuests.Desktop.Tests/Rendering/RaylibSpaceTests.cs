@@ -44,7 +44,7 @@ public class RaylibSpaceTests
     [Fact]
     public void Project_TopOfFieldOfView_IsTheTopEdgeOfTheScreen()
     {
-        var halfAngle = Fov / 2f * MathF.PI / 180f;
+        float halfAngle = Fov / 2f * MathF.PI / 180f;
         var ndc = Project(new Vector3(0f, 10f * MathF.Tan(halfAngle), 10f), Matrix4x4.Identity, Vector3.Zero, Quaternion.Identity);
 
         Assert.Equal(1f, ndc.Y, 4);
@@ -62,18 +62,18 @@ public class RaylibSpaceTests
         var rotation = Yaw(yawDegrees);
         var camera = Vector3.Transform(new Vector3(0f, 1f, -4f), rotation);
         var world = Matrix4x4.CreateTranslation(0f, 0.2f, 0f);
-        var toward = 0;
-        var away = 0;
-        for (var t = 0; t < box.TriangleCount; t++)
+        int toward = 0;
+        int away = 0;
+        for (int t = 0; t < box.TriangleCount; t++)
         {
             var corners = Enumerable.Range(0, 3)
                 .Select(k => box.Indices[3 * t + k])
                 .Select(i => new Vector3(box.Positions[3 * i], box.Positions[3 * i + 1], box.Positions[3 * i + 2]))
                 .ToArray();
             var normal = Vector3.Normalize(Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]));
-            var facing = Vector3.Dot(normal, camera - Vector3.Transform(corners[0], world));
+            float facing = Vector3.Dot(normal, camera - Vector3.Transform(corners[0], world));
             var screen = corners.Select(c => Project(c, world, camera, rotation)).ToArray();
-            var signedArea = (screen[1].X - screen[0].X) * (screen[2].Y - screen[0].Y) - (screen[2].X - screen[0].X) * (screen[1].Y - screen[0].Y);
+            float signedArea = (screen[1].X - screen[0].X) * (screen[2].Y - screen[0].Y) - (screen[2].X - screen[0].X) * (screen[1].Y - screen[0].Y);
             if (facing > 1e-3f)
             {
                 Assert.True(signedArea < 0f, $"triangle {t} faces the camera but is counter-clockwise");

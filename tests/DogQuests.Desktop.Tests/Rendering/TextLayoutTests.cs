@@ -22,7 +22,9 @@ public class TextLayoutTests
 
         Assert.Equal(expected, string.Join("|", lines));
         if (width > 0f)
+        {
             Assert.All(lines, line => Assert.True(Measure(line) <= width || line.Length == 1, $"'{line}' is too wide"));
+        }
     }
 
     [Fact]

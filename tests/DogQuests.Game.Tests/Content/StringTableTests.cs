@@ -20,7 +20,7 @@ public class StringTableTests
         "quest.Es.name", "quest.Cr.name", "quest.Bj.name", "quest.Pc.name", "quest.Eam.name",
     ];
 
-    public static TheoryData<string> Languages => new(Codes);
+    public static TheoryData<string> Languages => [.. Codes];
 
     private static string Folder => Path.Combine(AppContext.BaseDirectory, "Content", "Localization");
 
@@ -33,7 +33,7 @@ public class StringTableTests
             t => t.Value.EnumerateObject().ToDictionary(e => e.Name, e => e.Value.GetString()!));
 
     private static string[] Placeholders(string text) =>
-        Regex.Matches(text, @"\{\d+\}").Select(m => m.Value).Order().ToArray();
+        [.. Regex.Matches(text, @"\{\d+\}").Select(m => m.Value).Order()];
 
     [Fact]
     public void Folder_HoldsExactlyTheSevenLanguages()
@@ -98,7 +98,7 @@ public class StringTableTests
         Assert.Equal(
             ["English", "Polski", "Español", "Français", "Deutsch", "Italiano", "Tiếng Việt"],
             locales.Select(l => l.NativeName));
-        Assert.True(locales[1].TryGet("Quest_Text", "quest.Pc.name", out var polish));
+        Assert.True(locales[1].TryGet("Quest_Text", "quest.Pc.name", out string? polish));
         Assert.Equal("Schowaj płaszcz do szafy", polish);
     }
 }

@@ -18,7 +18,7 @@ public class PlayerInteractionTests
         public PlayerInteraction Interaction = null!;
         public Image ButtonImage = null!;
         public Image Icon = null!;
-        public readonly Dictionary<string, Sprite> Sprites = new();
+        public readonly Dictionary<string, Sprite> Sprites = [];
 
         public void Dispose() => Host.Dispose();
 
@@ -44,8 +44,10 @@ public class PlayerInteractionTests
             icon.AddComponent<UiRect>();
             aim.Icon = icon.AddComponent<Image>();
 
-            foreach (var name in new[] { "default", "active", "collect", "open", "drop", "carry" })
+            foreach (string name in new[] { "default", "active", "collect", "open", "drop", "carry" })
+            {
                 aim.Sprites[name] = new Sprite(new Texture(name, 1, 1, new byte[4]), name);
+            }
             var i = aim.Interaction;
             i.actionButton = button.AddComponent<Button>();
             i.actionButtonImage = aim.Icon;

@@ -17,7 +17,7 @@ public class DisplayManagerTests
     {
         var host = new HeadlessHost();
         host.Store.SetInt("Coins", 40);
-        foreach (var name in new[] { "Level1", "Level2" })
+        foreach (string name in new[] { "Level1", "Level2" })
         {
             host.Scenes.Register(name, h =>
             {

@@ -10,7 +10,7 @@ namespace DogQuests.Game.Tests.Menus;
 public class LevelSelectionMenuTests
 {
     private readonly Sprite locked = NewSprite("locked");
-    private readonly Sprite[] levels = { NewSprite("level1"), NewSprite("level2"), NewSprite("level3") };
+    private readonly Sprite[] levels = [NewSprite("level1"), NewSprite("level2"), NewSprite("level3")];
     private LevelSelectionMenu carousel = null!;
     private Image picture = null!;
     private Button[] buttons = null!;
@@ -27,14 +27,14 @@ public class LevelSelectionMenuTests
             var go = new GameObject("Carousel");
             picture = go.AddComponent<Image>();
             carousel = go.AddComponent<LevelSelectionMenu>();
-            carousel.levelSprites = levels.ToList();
+            carousel.levelSprites = [.. levels];
             carousel.lockedLevelSprite = locked;
-            buttons = Enumerable.Range(1, 3).Select(i =>
+            buttons = [.. Enumerable.Range(1, 3).Select(i =>
             {
                 var b = new GameObject("Level" + i + "Button");
                 b.AddComponent<Image>().Sprite = levels[i - 1];
                 return b.AddComponent<Button>();
-            }).ToArray();
+            })];
             carousel.levelButtons = buttons;
             setUp?.Invoke(carousel);
         });
@@ -121,7 +121,7 @@ public class LevelSelectionMenuTests
         host.Time.TimeScale = 0f;
         carousel.LoadLevel();
         host.StepFrames(1);
-        var error = Assert.Single(host.Capture.Lines(LogLevel.Error));
+        string error = Assert.Single(host.Capture.Lines(LogLevel.Error));
         Assert.StartsWith("Błąd podczas ładowania sceny: Level1 - ", error);
         Assert.Equal(0f, host.Time.TimeScale);
         Assert.Equal("MainMenu", host.Scenes.ActiveScene!.Name);

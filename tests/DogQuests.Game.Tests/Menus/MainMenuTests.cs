@@ -28,7 +28,7 @@ public class MainMenuTests
     }
 
     private static string[] LogOf(HeadlessHost host) =>
-        host.Capture.Entries.Select(e => (e.Level == LogLevel.Info ? "" : e.Level + ": ") + e.Message).ToArray();
+        [.. host.Capture.Entries.Select(e => (e.Level == LogLevel.Info ? "" : e.Level + ": ") + e.Message)];
 
     private const string Pick = "No saved language found. Trying system language.";
 
@@ -65,7 +65,7 @@ public class MainMenuTests
         host.StepFrames(2);
         Assert.Empty(host.Capture.Entries);
         // A locale outside the list, so every selection the menu makes shows.
-        host.Localization.SelectedLocale = new Locale("none", "none", new());
+        host.Localization.SelectedLocale = new Locale("none", "none", []);
         BeginLocalization(host, locales);
         host.StepFrames(2);
 

@@ -11,7 +11,7 @@ namespace DogQuests.Game.Tests.Menus;
 /// <summary>Building blocks for the small scenes of the menu tests.</summary>
 internal static class MenuFixture
 {
-    public static readonly string[] AllCodes = { "en", "pl", "es", "fr", "de", "it", "vi" };
+    public static readonly string[] AllCodes = ["en", "pl", "es", "fr", "de", "it", "vi"];
 
     public static Sprite NewSprite(string name) => new(new Texture(name, 1, 1, new byte[4]), name);
 
@@ -37,7 +37,7 @@ internal static class MenuFixture
         host.SetService(new DeviceLanguage(n => n == "LANG" ? lang : null));
 
     public static void BeginLocalization(Host host, params string[] codes) =>
-        host.Localization.BeginInitialization(codes.Select(c => new Locale(c, c, new())));
+        host.Localization.BeginInitialization(codes.Select(c => new Locale(c, c, [])));
 
     public static GameObject Panel(string name, bool active = true)
     {

@@ -6,10 +6,10 @@ namespace DogQuests.Game.Tests.Quests;
 public class QuestManagerTests
 {
     private static readonly string[] Level1Progress =
-    {
+    [
         "set QuestProgress_Bc=0", "set QuestProgress_Pb=0", "set QuestProgress_Tt=0",
         "set QuestProgress_Btc=1", "set QuestProgress_Ep1=0", "set QuestProgress_Cb1=0", "flush",
-    };
+    ];
 
     [Fact]
     public void Report_ThatCompletesAQuest_StoresAllProgress_PaysOnce_RecordsIt_PlaysItsSound_AndRefreshesTheList()
@@ -37,7 +37,7 @@ public class QuestManagerTests
     public void Reports_OnAQuestThatIsAlreadyCompleted_PayNothing_PlayNothing_AndDoNotCheckTheLevelAgain()
     {
         using var world = new QuestWorld().PlayLevel(1);
-        foreach (var id in world.RegisteredIds) world.Finish(id);
+        foreach (string id in world.RegisteredIds) world.Finish(id);
         Assert.Equal(3250, world.Coins);
         Assert.True(world.Congrats.ActiveSelf);
         world.Congrats.SetActive(false);
@@ -68,8 +68,8 @@ public class QuestManagerTests
         if (storedUnlocked is int stored) store.SetInt("UnlockedLevel", stored);
         using var world = new QuestWorld(store).PlayLevel(level);
         world.Store.ClearJournal();
-        var ids = world.RegisteredIds;
-        foreach (var id in ids.SkipLast(1)) world.Finish(id);
+        string[] ids = world.RegisteredIds;
+        foreach (string id in ids.SkipLast(1)) world.Finish(id);
         Assert.Empty(world.Host.Capture.Entries);
 
         world.Finish(ids[^1]);

@@ -10,7 +10,7 @@ public class QuestRegistryTests
     public void NewIds_TakeTheMostRecentlyFreedSlot_ElseANewLastOne_AndClearForgetsEverySlot()
     {
         var registry = new QuestRegistry();
-        foreach (var id in new[] { "a", "b", "c", "d" }) registry.Set(id, Q(id));
+        foreach (string id in new[] { "a", "b", "c", "d" }) registry.Set(id, Q(id));
         registry.Remove("a");
         registry.Remove("c");
         registry.Set("x", Q("x"));

@@ -75,7 +75,7 @@ public class QuestUITests
     public void NextLevel_StillListsTheUnfinishedQuestsOfTheLevelLeft_AndCountsThemAll()
     {
         using var world = new QuestWorld().PlayLevel(1);
-        foreach (var id in new[] { "Btc", "Bc", "Pb" }) world.Finish(id);
+        foreach (string id in new[] { "Btc", "Bc", "Pb" }) world.Finish(id);
         world.Load("MainMenu");
 
         world.PlayLevel(2);

@@ -51,9 +51,9 @@ public sealed class QuestWorld : IDisposable
 
     public Text BarLabel => List.levelProgressText!;
 
-    public string[] RegisteredIds => Quests.GetAllQuests().Keys.ToArray();
+    public string[] RegisteredIds => [.. Quests.GetAllQuests().Keys];
 
-    public string[] RowNames => List.QuestItems.Select(r => r.GetComponent<Text>()!.Value).ToArray();
+    public string[] RowNames => [.. List.QuestItems.Select(r => r.GetComponent<Text>()!.Value)];
 
     public GameObject Congrats => DisplayManager.Instance!.congratsPanel!;
 

@@ -30,9 +30,9 @@ public class ResetTests
 
         world.Quests.ResetAllQuests();
 
-        var expected = populated
-            ? new[] { "set UnlockedLevel=3", "set Coins=250", "set SelectedDog=\"beagle\"", "set UnlockedDogs=\"corgi,beagle\"", "set sensitivity=0.5" }
-            : new[] { "set UnlockedLevel=1", "set Coins=250", "set SelectedDog=\"\"", "set UnlockedDogs=\"\"", "set sensitivity=0.7" };
+        string[] expected = populated
+            ? ["set UnlockedLevel=3", "set Coins=250", "set SelectedDog=\"beagle\"", "set UnlockedDogs=\"corgi,beagle\"", "set sensitivity=0.5"]
+            : ["set UnlockedLevel=1", "set Coins=250", "set SelectedDog=\"\"", "set UnlockedDogs=\"\"", "set sensitivity=0.7"];
         Assert.Equal(new[] { "delete all" }.Concat(expected).Concat(new[] { "flush", "flush" }), world.JournalLines);
         Assert.Equal(new[] { "UnlockedLevel", "Coins", "SelectedDog", "UnlockedDogs", "sensitivity" }.Order(), world.Store.Flushed.Keys.Order());
         Assert.False(world.Quests.IsItemCollected("bone"));
@@ -57,7 +57,7 @@ public class ResetTests
 
         world.Quests.ResetAllQuests();
 
-        var expectedIds = Enumerable.Range(1, rebuiltLevels).SelectMany(QuestTable.Ids).ToArray();
+        string[] expectedIds = [.. Enumerable.Range(1, rebuiltLevels).SelectMany(QuestTable.Ids)];
         Assert.Equal(expectedIds, world.RegisteredIds);
         Assert.All(world.Quests.GetAllQuests().Values, q => Assert.Equal((0, QuestState.Active), (q.Progress, q.State)));
         var afterFiveKeys = world.JournalLines.SkipWhile(l => l != "flush").Skip(1);

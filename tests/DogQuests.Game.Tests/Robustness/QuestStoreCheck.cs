@@ -13,13 +13,20 @@ internal static class QuestStoreCheck
         var problems = new List<string>();
         var store = host.MemoryStore!;
         foreach (var (key, value) in store.Snapshot)
+        {
             if (!store.Flushed.TryGetValue(key, out var flushed) || !flushed.Equals(value))
+            {
                 problems.Add($"\"{key}\" = {value} was never flushed");
-        foreach (var key in store.Flushed.Keys)
+            }
+        }
+
+        foreach (string key in store.Flushed.Keys)
+        {
             if (!store.HasKey(key)) problems.Add($"\"{key}\" was deleted without a flush");
+        }
 
         var gameManager = GameManager.Instance;
-        var coins = gameManager.IsAlive() ? gameManager.GetCoins() : 0;
+        int coins = gameManager.IsAlive() ? gameManager.GetCoins() : 0;
         if (store.GetInt(QuestManager.COINS_KEY) != coins) problems.Add($"Coins {coins} in memory, {store.GetInt(QuestManager.COINS_KEY)} stored");
 
         var quests = QuestManager.Instance;
@@ -27,18 +34,24 @@ internal static class QuestStoreCheck
         var completed = IdList(store, QuestManager.COMPLETED_QUESTS_KEY);
         foreach (var quest in quests.GetAllQuests().Values)
         {
-            var key = QuestManager.QUEST_PROGRESS_PREFIX + quest.Id;
+            string key = QuestManager.QUEST_PROGRESS_PREFIX + quest.Id;
             int stored = store.HasKey(key) ? store.GetInt(key) : 0;
             if (stored != quest.Progress) problems.Add($"{quest.Id}: progress {quest.Progress} in memory, {stored} stored");
             if (quest.State == QuestState.Completed != quest.Progress >= quest.Goal)
+            {
                 problems.Add($"{quest.Id}: {quest.State} at {quest.Progress}/{quest.Goal}");
+            }
             if (quest.State == QuestState.Completed && !completed.Contains(quest.Id)) problems.Add($"{quest.Id}: completed but not stored so");
             if (quest.State != QuestState.Completed && completed.Contains(quest.Id)) problems.Add($"{quest.Id}: stored as completed but {quest.State}");
         }
-        foreach (var id in IdList(store, QuestManager.COLLECTED_ITEMS_KEY))
+        foreach (string id in IdList(store, QuestManager.COLLECTED_ITEMS_KEY))
+        {
             if (!quests.IsItemCollected(id)) problems.Add($"{id}: stored as collected, not so in memory");
-        foreach (var id in IdList(store, QuestManager.BROKEN_ITEMS_KEY))
+        }
+        foreach (string id in IdList(store, QuestManager.BROKEN_ITEMS_KEY))
+        {
             if (!quests.IsItemBroken(id)) problems.Add($"{id}: stored as broken, not so in memory");
+        }
         return problems;
     }
 

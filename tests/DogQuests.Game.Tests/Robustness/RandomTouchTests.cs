@@ -37,9 +37,9 @@ public class RandomTouchTests(ITestOutputHelper output)
         {
             monkey.FeedFrame(host);
             host.Step(host.FrameTime);
-            var scene = host.Scenes.ActiveScene!.Name;
+            string scene = host.Scenes.ActiveScene!.Name;
             bool paused = host.Time.TimeScale == 0f;
-            var where = scene + (paused ? " paused" : "");
+            string where = scene + (paused ? " paused" : "");
             framesIn[where] = framesIn.GetValueOrDefault(where) + 1;
             away = scene == "Level" + level && !paused ? 0 : away + 1;
             if (away > FramesAway) BackToPlay(host, level);
@@ -54,7 +54,7 @@ public class RandomTouchTests(ITestOutputHelper output)
             host.Capture.Clear();
         }
         output.WriteLine(string.Join(", ", framesIn.Select(p => $"{p.Key}: {p.Value} frames")));
-        var progress = QuestManager.Instance!.GetAllQuests().Values.Sum(q => q.Progress);
+        int progress = QuestManager.Instance!.GetAllQuests().Values.Sum(q => q.Progress);
         output.WriteLine($"quest progress {progress}, coins {GameManager.Instance!.GetCoins()}");
     }
 

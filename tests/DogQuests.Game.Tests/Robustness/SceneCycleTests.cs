@@ -19,7 +19,7 @@ public class SceneCycleTests(ITestOutputHelper output)
     private const int LongStayEvery = 10;
     private const float LongStay = 0.6f;
     private const long HeapGrowthBound = 2 * 1024 * 1024;
-    private static readonly string[] Order = { "MainMenu", "Shop", "Level1", "Level2", "Level3" };
+    private static readonly string[] Order = ["MainMenu", "Shop", "Level1", "Level2", "Level3"];
 
     [Fact]
     public void FiveScenesLoadedInTurnAThousandTimes_LeaveNoObjectsBehind_AndKeepOneOfEachManager()
@@ -28,7 +28,7 @@ public class SceneCycleTests(ITestOutputHelper output)
         GameContent.Install(host);
         host.Start(GameContent.MainMenu);
         host.StepFrames(FramesPerScene);
-        var managers = Managers();
+        object[] managers = Managers();
         var objectsAfter = new Dictionary<(string, bool), int>();
         var secondCycle = new List<WeakReference<GameObject>>();
         long heapEarly = 0;
@@ -36,7 +36,7 @@ public class SceneCycleTests(ITestOutputHelper output)
         for (int cycle = 1; cycle <= Cycles; cycle++)
         {
             bool longStay = cycle % LongStayEvery == 0;
-            foreach (var scene in Order)
+            foreach (string scene in Order)
             {
                 Load(host, scene, longStay);
                 Assert.Equal(scene, host.Scenes.ActiveScene!.Name);
@@ -52,7 +52,9 @@ public class SceneCycleTests(ITestOutputHelper output)
                     Assert.True(host.Objects.Count == baseline, $"cycle {cycle}, {scene}: {host.Objects.Count} objects, {baseline} at first");
                 }
                 if (cycle == 2 && scene == "Level1")
+                {
                     secondCycle.AddRange(host.Objects.All.Where(o => !host.Scenes.IsPersistent(o)).Select(o => new WeakReference<GameObject>(o)));
+                }
             }
             Assert.Empty(host.Capture.Lines(LogLevel.Error));
             host.Capture.Clear();
@@ -77,11 +79,11 @@ public class SceneCycleTests(ITestOutputHelper output)
     private static object[] Managers()
     {
         var host = Host.Current;
-        return new object[]
-        {
+        return
+        [
             Single<GameManager>(host), Single<SaveData>(host), Single<Settings>(host), Single<QuestManager>(host),
             Single<DogSelectionManager>(host), Single<MusicManager>(host), Single<InterstitialAds>(host), Single<FirebaseInitializer>(host),
-        };
+        ];
     }
 
     private static T Single<T>(Host host) where T : class

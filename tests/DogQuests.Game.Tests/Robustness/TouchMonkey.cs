@@ -15,7 +15,7 @@ internal sealed class TouchMonkey(int seed)
     private static readonly TouchPhase[] Phases = Enum.GetValues<TouchPhase>();
 
     private readonly Random random = new(seed);
-    private readonly List<Graphic> targets = new();
+    private readonly List<Graphic> targets = [];
     private Scene? targetsOf;
     private int framesSinceLookup;
 
@@ -25,7 +25,9 @@ internal sealed class TouchMonkey(int seed)
         if (random.NextDouble() < 0.15) return;
         int fingers = random.Next(10) == 0 ? random.Next(6, 13) : random.Next(1, 4);
         for (int i = 0; i < fingers; i++)
+        {
             host.Input.Feed(new Touch(random.Next(MaxFingerId + 1), Phases[random.Next(Phases.Length)], RandomPoint(host)));
+        }
     }
 
     private Vector2 RandomStick() => new(random.NextSingle() * 2f - 1f, random.NextSingle() * 2f - 1f);

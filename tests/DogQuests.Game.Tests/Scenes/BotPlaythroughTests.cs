@@ -64,7 +64,7 @@ public class BotPlaythroughTests(ITestOutputHelper output)
 
     private sealed class Bot(HeadlessHost host, ITestOutputHelper output)
     {
-        private static readonly float[] Distances = { 2.9f, 2.5f, 3.3f, 2.1f, 1.7f, 1.3f, 3.7f, 1.0f };
+        private static readonly float[] Distances = [2.9f, 2.5f, 3.3f, 2.1f, 1.7f, 1.3f, 3.7f, 1.0f];
 
         private GameObject Dog => host.Objects.FindWithTag("Player")!;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using DogQuests.Game.Dog;
+using DogQuests.Game.Menus;
 using DogQuests.Game.Quests;
 using DogQuests.Game.Scenes;
 using DogQuests.Game.State;
-using DogQuests.Game.Menus;
 using DogQuests.Platform.Ads;
 using DogQuests.Platform.Engine;
 using DogQuests.Platform.Input;

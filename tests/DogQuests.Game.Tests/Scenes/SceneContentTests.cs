@@ -83,7 +83,9 @@ public class SceneContentTests
             var itemIds = items.Select(i => i.itemId).ToList();
             Assert.Equal(itemIds.Count, itemIds.Distinct().Count());
             foreach (var item in items.Where(i => i.actionType != PointItem.QuestActionType.Open))
+            {
                 Assert.Contains(item.questId, ids);
+            }
         }
     }
 
@@ -98,7 +100,7 @@ public class SceneContentTests
         });
         host.Start("T");
         host.Objects.FindObjectOfType<LevelManager>()!.InitializeQuestsForLevel(level);
-        return QuestManager.Instance!.GetAllQuests().Keys.ToHashSet();
+        return [.. QuestManager.Instance!.GetAllQuests().Keys];
     }
 
     [Fact]

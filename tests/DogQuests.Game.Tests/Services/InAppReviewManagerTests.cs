@@ -62,7 +62,7 @@ public sealed class InAppReviewManagerTests : IDisposable
         host.StepFrames(10);
 
         Assert.Equal(2, review.LaunchCount);
-        foreach (var line in new[] { Begin, Request, RequestOk, Launch, Done }) Assert.Equal(2, host.Capture.Count(line));
+        foreach (string line in new[] { Begin, Request, RequestOk, Launch, Done }) Assert.Equal(2, host.Capture.Count(line));
     }
 
     [Fact]

@@ -54,7 +54,7 @@ public class DogSelectionManagerTests
         host.Start("Shop");
         host.StepFrames(1);
 
-        var owned = expectedOwned.Split('|');
+        string[] owned = expectedOwned.Split('|');
         Assert.Equal(owned, roster.unlockedDogIds);
         Assert.Equal(expectedSelected, roster.selectedDogId);
         Assert.Equal(new[] { $"set SelectedDog=\"{expectedSelected}\"", $"set UnlockedDogs=\"{string.Join(",", owned)}\"", "flush" },
@@ -80,7 +80,7 @@ public class DogSelectionManagerTests
     [InlineData("", null)]
     public void GetSelectedDog_FallsBackToTheDefaultThenTheFirstEntry(string catalogueIds, string? expected)
     {
-        var catalogue = ShopRig.Breeds(catalogueIds.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(id => (id, 0)).ToArray());
+        var catalogue = ShopRig.Breeds([.. catalogueIds.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(id => (id, 0))]);
         var (host, roster) = Run(StoredDogs("ghost", "corgi,ghost"), catalogue);
         using var _ = host;
         Assert.Equal(expected, roster.GetSelectedDog()?.id);

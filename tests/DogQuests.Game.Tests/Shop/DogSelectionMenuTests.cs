@@ -43,7 +43,7 @@ public class DogSelectionMenuTests
         try
         {
             using var host = new HeadlessHost(ShopRig.Stored(0));
-            var rig = ShopRig.Run(host, () => ShopRig.Build(new List<DogType> { new("corgi", "Corgi", "", multiplier, multiplier, 0, null) }));
+            var rig = ShopRig.Run(host, () => ShopRig.Build([new("corgi", "Corgi", "", multiplier, multiplier, 0, null)]));
             Assert.Equal(expected, rig.Speed!.Value);
             Assert.Equal(expected, rig.Height.Value);
         }
@@ -61,7 +61,7 @@ public class DogSelectionMenuTests
     public void Arrows_AreDisabledAtTheEnds_NeverHidden(int breeds, int rightSteps, int index, bool left, bool right)
     {
         using var host = new HeadlessHost(ShopRig.Stored(0));
-        var rig = ShopRig.Run(host, () => ShopRig.Build(Catalogue().Take(breeds).ToList(), fadeDuration: 0f));
+        var rig = ShopRig.Run(host, () => ShopRig.Build([.. Catalogue().Take(breeds)], fadeDuration: 0f));
         for (int i = 0; i < rightSteps; i++) rig.Carousel.RightSlide();
         if (index == 0) rig.Carousel.LeftSlide();
 
@@ -147,7 +147,7 @@ public class DogSelectionMenuTests
     public void UpdateUI_OnAnEmptyList_HidesEveryElement()
     {
         using var host = new HeadlessHost(ShopRig.Stored(0));
-        var rig = ShopRig.Run(host, () => ShopRig.Build(new List<DogType>()));
+        var rig = ShopRig.Run(host, () => ShopRig.Build([]));
 
         Assert.All(new Component[] { rig.Picture, rig.Name, rig.Speed!, rig.Height, rig.Price, rig.Action, rig.Left, rig.Right },
             c => Assert.False(c.GameObject.ActiveSelf, c.Name));

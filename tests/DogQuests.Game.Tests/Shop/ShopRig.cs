@@ -27,7 +27,7 @@ internal sealed class ShopRig
     public Button Left = null!;
     public Button Right = null!;
 
-    public Text[] Labels => new[] { Name, Speed!, Height, Price };
+    public Text[] Labels => [Name, Speed!, Height, Price];
 
     /// <summary>Loads the rig as the first scene of a run and steps its first frame.</summary>
     public static ShopRig Run(HeadlessHost host, Func<ShopRig> build)
@@ -40,7 +40,7 @@ internal sealed class ShopRig
     }
 
     public static List<DogType> Breeds(params (string Id, int Price)[] rows) =>
-        rows.Select(r => new DogType(r.Id, r.Id.ToUpperInvariant(), "", 1f, 1f, r.Price, null)).ToList();
+        [.. rows.Select(r => new DogType(r.Id, r.Id.ToUpperInvariant(), "", 1f, 1f, r.Price, null))];
 
     /// <summary>Builds the scene's objects; the shop's parts can be left out or built after the carousel.</summary>
     public static ShopRig Build(List<DogType> catalogue, bool withGame = true, bool withShop = true, bool carouselFirst = false,

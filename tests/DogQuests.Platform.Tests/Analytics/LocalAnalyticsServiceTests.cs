@@ -27,7 +27,7 @@ public sealed class LocalAnalyticsServiceTests : IDisposable
         analytics.LogEvent(AnalyticsEvents.AppOpen);
         analytics.LogEvent("level_done", [new EventParameter("level", 2), new EventParameter("breed", "corgi"), new EventParameter("share", 0.5)]);
 
-        var lines = File.ReadAllLines(Path.Combine(dir, LocalAnalyticsService.FileName));
+        string[] lines = File.ReadAllLines(Path.Combine(dir, LocalAnalyticsService.FileName));
         Assert.Equal(2, lines.Length);
         using var first = JsonDocument.Parse(lines[0]);
         Assert.Equal("app_open", first.RootElement.GetProperty("event").GetString());

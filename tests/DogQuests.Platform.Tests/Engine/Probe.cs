@@ -6,7 +6,7 @@ namespace DogQuests.Platform.Tests.Engine;
 /// <summary>Writes every callback it receives into a shared journal.</summary>
 internal sealed class Probe : Component
 {
-    public List<string> Journal { get; set; } = new();
+    public List<string> Journal { get; set; } = [];
 
     public string Label { get; set; } = "";
 

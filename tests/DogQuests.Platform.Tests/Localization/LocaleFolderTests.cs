@@ -8,7 +8,7 @@ public class LocaleFolderTests
     [Fact]
     public void StartUpFromAFolder_IsDoneOnALaterFrame_AndAMissingFileIsOneErrorLine()
     {
-        var folder = Directory.CreateTempSubdirectory("dq-locales").FullName;
+        string folder = Directory.CreateTempSubdirectory("dq-locales").FullName;
         try
         {
             File.WriteAllText(Path.Combine(folder, "en.json"), """{ "code": "en", "name": "English", "tables": { "Quest_Text": { "quest.a": "Fetch" } } }""");
@@ -24,7 +24,7 @@ public class LocaleFolderTests
 
             Assert.Equal("Fetch", host.Localization.Lookup("Quest_Text", "quest.a"));
             Assert.Equal("en", host.Localization.SelectedLocale!.Code);
-            var error = Assert.Single(host.Capture.Lines(LogLevel.Error));
+            string error = Assert.Single(host.Capture.Lines(LogLevel.Error));
             Assert.Contains("pl.json", error);
         }
         finally

@@ -28,8 +28,8 @@ public class CharacterMotorTests
     // Drives the motor the way the dog does: its own vertical speed, reset to a small push while grounded.
     private static void Walk(PhysicsWorld world, CharacterMotor motor, Vector3 velocity, int steps)
     {
-        var vertical = 0f;
-        for (var i = 0; i < steps; i++)
+        float vertical = 0f;
+        for (int i = 0; i < steps; i++)
         {
             vertical = motor.IsGrounded ? -0.5f : vertical + Gravity * Dt;
             motor.Move((velocity + new Vector3(0f, vertical, 0f)) * Dt);
@@ -129,8 +129,8 @@ public class CharacterMotorTests
         var motor = new CharacterMotor(world, null, null, new Vector3(0f, 1.2f, 0f));
         Walk(world, motor, Vector3.Zero, 5);
 
-        var airborne = 0;
-        for (var i = 0; i < 40; i++)
+        int airborne = 0;
+        for (int i = 0; i < 40; i++)
         {
             Walk(world, motor, new Vector3(5f, 0f, 0f), 1);
             airborne += motor.IsGrounded ? 0 : 1;
@@ -171,7 +171,7 @@ public class CharacterMotorTests
         var box = AddBox(world, new Vector3(0f, 0.5f, 2f), Vector3.One, MotionType.Dynamic);
         var begins = new List<ContactEvent>();
 
-        for (var i = 0; i < 40; i++)
+        for (int i = 0; i < 40; i++)
         {
             Walk(world, motor, new Vector3(0f, 0f, 3f), 1);
             begins.AddRange(world.Contacts);

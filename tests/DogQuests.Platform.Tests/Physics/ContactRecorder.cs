@@ -6,9 +6,9 @@ namespace DogQuests.Platform.Tests.Physics;
 /// <summary>Keeps every contact and trigger begin its object receives.</summary>
 internal sealed class ContactRecorder : Component
 {
-    public List<Contact> Contacts { get; } = new();
+    public List<Contact> Contacts { get; } = [];
 
-    public List<Collider> Triggers { get; } = new();
+    public List<Collider> Triggers { get; } = [];
 
     protected override void OnContactBegin(Contact contact) => Contacts.Add(contact);
 

@@ -14,7 +14,7 @@ internal sealed class GravityWalker : Component
     protected override void FixedUpdate()
     {
         var controller = GetComponent<CharacterController>()!;
-        var dt = Time.FixedDeltaTime;
+        float dt = Time.FixedDeltaTime;
         vertical = controller.IsGrounded ? -0.5f : vertical - 9.81f * dt;
         controller.Move((Velocity + new Vector3(0f, vertical, 0f)) * dt);
     }

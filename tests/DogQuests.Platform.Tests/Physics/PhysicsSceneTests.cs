@@ -338,7 +338,7 @@ public class PhysicsSceneTests
         host.Start("Yard");
         void Run(int steps)
         {
-            for (var i = 0; i < steps; i++)
+            for (int i = 0; i < steps; i++)
             {
                 controller.Move(new Vector3(0.1f, -0.01f, 0.05f));
                 host.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _, 10f);
@@ -347,7 +347,7 @@ public class PhysicsSceneTests
         }
 
         Run(100);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         Run(100);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

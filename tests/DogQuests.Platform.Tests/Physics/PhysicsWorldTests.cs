@@ -18,7 +18,7 @@ public class PhysicsWorldTests
 
     private static void Steps(PhysicsWorld world, int count, List<ContactEvent>? seen = null)
     {
-        for (var i = 0; i < count; i++)
+        for (int i = 0; i < count; i++)
         {
             world.Step(Dt);
             seen?.AddRange(world.Contacts);
@@ -135,7 +135,7 @@ public class PhysicsWorldTests
         var seen = new List<ContactEvent>();
         var overlaps = new List<TriggerOverlap>();
 
-        for (var i = 0; i < 60; i++)
+        for (int i = 0; i < 60; i++)
         {
             world.Step(Dt);
             seen.AddRange(world.Contacts);
@@ -170,7 +170,7 @@ public class PhysicsWorldTests
         Steps(world, 10);
         box.MotionType = MotionType.Kinematic;
         Steps(world, 10);
-        var heldAt = box.Position.Y;
+        float heldAt = box.Position.Y;
 
         box.MotionType = MotionType.Dynamic;
         Assert.Equal(Vector3.Zero, (Vector3)box.Rigid.Velocity);

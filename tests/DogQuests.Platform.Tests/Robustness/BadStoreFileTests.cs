@@ -18,11 +18,11 @@ public sealed class BadStoreFileTests : IDisposable
     {
         var data = new TheoryData<string, byte[]>();
         void Add(string name, string text) => data.Add(name, Encoding.UTF8.GetBytes(text));
-        data.Add("empty", Array.Empty<byte>());
+        data.Add("empty", []);
         Add("whitespace", " \n\t ");
         Add("truncated", Good[..(Good.Length / 2)]);
         Add("cut before the last brace", Good[..^1]);
-        data.Add("binary garbage", Enumerable.Range(0, 256).Select(i => (byte)(i * 37 + 11)).ToArray());
+        data.Add("binary garbage", [.. Enumerable.Range(0, 256).Select(i => (byte)(i * 37 + 11))]);
         data.Add("invalid UTF-8 in a text", [.. Encoding.UTF8.GetBytes("""{"entries":{"SelectedDog":{"text":"co"""), 0xC3, 0x28, .. Encoding.UTF8.GetBytes("\"}}}")]);
         data.Add("zero bytes of a torn write", new byte[4096]);
         Add("top level is an array", "[1,2,3]");
@@ -123,7 +123,7 @@ public sealed class BadStoreFileTests : IDisposable
             _ = new FileStore(StorePath, new Log(capture));
         }
 
-        var kept = dir.GetFiles("store.json.corrupt-*").Select(f => File.ReadAllText(f.FullName)).Order().ToArray();
+        string[] kept = [.. dir.GetFiles("store.json.corrupt-*").Select(f => File.ReadAllText(f.FullName)).Order()];
         Assert.Equal(Enumerable.Range(0, 20).Select(i => "broken " + i).Order().ToArray(), kept);
         Assert.Equal(20, capture.Entries.Count);
     }

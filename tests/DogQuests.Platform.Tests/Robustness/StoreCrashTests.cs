@@ -19,8 +19,8 @@ public class StoreCrashTests(ITestOutputHelper output)
         var root = Directory.CreateTempSubdirectory("dogquests-crash-");
         try
         {
-            var killedMidFlush = new int[Lanes];
-            var flushes = new int[Lanes];
+            int[] killedMidFlush = new int[Lanes];
+            int[] flushes = new int[Lanes];
             Parallel.For(0, Lanes, new ParallelOptions { MaxDegreeOfParallelism = Lanes }, lane =>
                 (killedMidFlush[lane], flushes[lane]) = RunLane(Path.Combine(root.FullName, $"lane{lane}", "store.json"), seed: 9000 + lane));
             output.WriteLine($"{Lanes * KillsPerLane} kills, {killedMidFlush.Sum()} of them inside a flush, {flushes.Sum()} flushes finished on disk");
@@ -48,7 +48,7 @@ public class StoreCrashTests(ITestOutputHelper output)
             Assert.Equal(committed, loaded);
 
             int done = lastDone ?? committed;
-            var acceptable = lastBegun > done ? new[] { done, lastBegun.Value } : new[] { done };
+            int[] acceptable = lastBegun > done ? [done, lastBegun.Value] : [done];
             if (lastBegun > done) midFlush++;
 
             var capture = new CaptureSink();
@@ -81,24 +81,24 @@ public class StoreCrashTests(ITestOutputHelper output)
         probe.Kill();
         probe.WaitForExit();
 
-        var line = first.Result ?? throw new InvalidOperationException("the probe ended before it started");
+        string line = first.Result ?? throw new InvalidOperationException("the probe ended before it started");
         Assert.StartsWith("loaded ", line);
         int loaded = int.Parse(line["loaded ".Length..]);
         int? lastBegun = null, lastDone = null;
         // A kill can cut the last line short; only whole lines count.
-        var lines = rest.Result.Split('\n');
-        foreach (var l in lines.Take(lines.Length - 1))
+        string[] lines = rest.Result.Split('\n');
+        foreach (string l in lines.Take(lines.Length - 1))
         {
-            if (l.StartsWith("begin ") && int.TryParse(l["begin ".Length..], out var b)) lastBegun = b;
-            else if (l.StartsWith("done ") && int.TryParse(l["done ".Length..], out var d)) lastDone = d;
+            if (l.StartsWith("begin ") && int.TryParse(l["begin ".Length..], out int b)) lastBegun = b;
+            else if (l.StartsWith("done ") && int.TryParse(l["done ".Length..], out int d)) lastDone = d;
         }
         return (loaded, lastBegun, lastDone, errors.Result.Trim());
     }
 
     private static ProcessStartInfo ProbeStartInfo(string file)
     {
-        var dll = typeof(FlushContent).Assembly.Location;
-        var appHost = Path.ChangeExtension(dll, OperatingSystem.IsWindows() ? ".exe" : null);
+        string dll = typeof(FlushContent).Assembly.Location;
+        string appHost = Path.ChangeExtension(dll, OperatingSystem.IsWindows() ? ".exe" : null);
         var info = File.Exists(appHost)
             ? new ProcessStartInfo(appHost)
             : new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { ArgumentList = { dll } };

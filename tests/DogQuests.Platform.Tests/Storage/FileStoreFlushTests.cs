@@ -8,10 +8,10 @@ public class FileStoreFlushTests
     [Fact]
     public void Flush_WritesOnlyWhenSomethingChanged_AndAValueNotFlushedNeverReachesTheFile()
     {
-        var dir = Directory.CreateTempSubdirectory("dq-store").FullName;
+        string dir = Directory.CreateTempSubdirectory("dq-store").FullName;
         try
         {
-            var path = Path.Combine(dir, "store.json");
+            string path = Path.Combine(dir, "store.json");
             var store = new FileStore(path, new Log());
             store.SetInt("Coins", 5);
             store.Flush();

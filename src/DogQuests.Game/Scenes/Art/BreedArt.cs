@@ -49,10 +49,11 @@ internal static class BreedArt
         var body = Shape.Ellipse(Cx, 196, 70, 62);
         c.Fill(body, p.Body);
         if (look.Saddle)
+        {
             c.Fill(body.And(Shape.Ellipse(Cx - 70, 170, 34, 44).Or(Shape.Ellipse(Cx + 70, 170, 34, 44))), ArtColor.Hex(0x2A2522));
+        }
         c.Fill(Shape.Box(Cx - hw * 0.6f, headY + 10, Cx + hw * 0.6f, 160, 10), p.Body);
-        if (look.Chest)
-            c.Fill(Shape.Ellipse(Cx, 178, 30, 40), p.Accent);
+        if (look.Chest) c.Fill(Shape.Ellipse(Cx, 178, 30, 40), p.Accent);
 
         // Collar with its tag.
         c.Fill(Shape.Box(Cx - hw * 0.75f, 138, Cx + hw * 0.75f, 148, 5), ArtColor.Hex(0xD8383D));
@@ -71,7 +72,9 @@ internal static class BreedArt
             c.Fill(Shape.Polygon((Cx - 9, headY - hh + 2), (Cx + 9, headY - hh + 2), (Cx + 4, headY - 6), (Cx - 4, headY - 6)), p.Body);
         }
         if (look.Blaze)
+        {
             c.Fill(Shape.Polygon((Cx - 4, headY - hh + 6), (Cx + 4, headY - hh + 6), (Cx + 12, headY + 6), (Cx - 12, headY + 6)).And(head), p.Accent);
+        }
 
         DrawEarsFront(c, look, p, headY);
 
@@ -104,8 +107,7 @@ internal static class BreedArt
     private static void DrawEye(Canvas c, float x, float y, ArtColor iris)
     {
         c.Fill(Shape.Ellipse(x, y, 7, 8), ArtColor.Hex(0x1A1210));
-        if (iris != Brown)
-            c.Fill(Shape.Circle(x, y + 1, 5), iris);
+        if (iris != Brown) c.Fill(Shape.Circle(x, y + 1, 5), iris);
         c.Fill(Shape.Circle(x + 1, y + 1, 3), ArtColor.Hex(0x0C0806));
         c.Fill(Shape.Circle(x - 2.5f, y - 3, 2.2f), White);
     }
@@ -127,7 +129,9 @@ internal static class BreedArt
                 break;
             case Ears.Folded:
                 foreach (float side in new[] { -1f, 1f })
+                {
                     c.Fill(Shape.Ellipse(Cx + side * (hw + 4), headY - hh * 0.55f, 14, 7).Rotated(side * 25, Cx + side * (hw + 4), headY - hh * 0.55f), p.Ears);
+                }
                 break;
         }
     }

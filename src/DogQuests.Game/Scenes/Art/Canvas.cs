@@ -43,8 +43,7 @@ internal sealed class Canvas
                 int ex = Math.Min(bx + Block - 1, x1), ey = Math.Min(by + Block - 1, y1);
                 // One distance at the block's centre says whether the whole block is outside, inside or on an edge.
                 float centre = shape.Distance((bx + ex + 1) * 0.5f, (by + ey + 1) * 0.5f);
-                if (centre > BlockReach)
-                    continue;
+                if (centre > BlockReach) continue;
                 bool inside = centre < -BlockReach;
                 for (int y = by; y <= ey; y++)
                 {
@@ -52,8 +51,7 @@ internal sealed class Canvas
                     {
                         float cx = x + 0.5f, cy = y + 0.5f;
                         float coverage = inside ? 1f : Math.Clamp(0.5f - shape.Distance(cx, cy), 0f, 1f);
-                        if (coverage > 0f)
-                            Blend((y * Width + x) * 4, paint(cx, cy), coverage);
+                        if (coverage > 0f) Blend((y * Width + x) * 4, paint(cx, cy), coverage);
                     }
                 }
             }
@@ -72,12 +70,11 @@ internal sealed class Canvas
 
     public Picture ToPicture()
     {
-        var bytes = new byte[px.Length];
+        byte[] bytes = new byte[px.Length];
         for (int i = 0; i < px.Length; i += 4)
         {
             float a = px[i + 3];
-            if (a <= 0f)
-                continue;
+            if (a <= 0f) continue;
             float inv = 1f / a;
             bytes[i] = ToByte(px[i] * inv);
             bytes[i + 1] = ToByte(px[i + 1] * inv);

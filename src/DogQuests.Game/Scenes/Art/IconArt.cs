@@ -41,8 +41,7 @@ internal static class IconArt
             case IconKind.Bark:
                 var waves = Shape.Circle(16, 32, 7);
                 var wedge = Shape.Polygon((16, 32), (64, -12), (64, 76));
-                foreach (float r in new[] { 16f, 26f, 36f })
-                    waves = waves.Or(Shape.Ring(16, 32, r, 5).And(wedge));
+                foreach (float r in new[] { 16f, 26f, 36f }) waves = waves.Or(Shape.Ring(16, 32, r, 5).And(wedge));
                 Draw(c, waves);
                 break;
             case IconKind.Puddle:
@@ -61,8 +60,7 @@ internal static class IconArt
                 break;
             case IconKind.Settings:
                 var gear = Shape.Circle(32, 32, 17);
-                for (int i = 0; i < 8; i++)
-                    gear = gear.Or(Shape.Box(27, 6, 37, 20, 2).Rotated(i * 45f, 32, 32));
+                for (int i = 0; i < 8; i++) gear = gear.Or(Shape.Box(27, 6, 37, 20, 2).Rotated(i * 45f, 32, 32));
                 Draw(c, gear.Minus(Shape.Circle(32, 32, 7)));
                 break;
             case IconKind.ArrowLeft:
@@ -85,8 +83,7 @@ internal static class IconArt
         c.FillRadial(Shape.Circle(mid, mid, 124), ArtColor.Hex(0x1A2030, 0.2f), ArtColor.Hex(0x1A2030, 0.5f), mid, mid, 124);
         c.Fill(Shape.Ring(mid, mid, 118, 6), Glyph.WithAlpha(0.55f));
         var chevron = Shape.Polygon((mid - 14, 36), (mid, 20), (mid + 14, 36));
-        for (int i = 0; i < 4; i++)
-            c.Fill(chevron.Rotated(i * 90f, mid, mid), Glyph.WithAlpha(0.6f));
+        for (int i = 0; i < 4; i++) c.Fill(chevron.Rotated(i * 90f, mid, mid), Glyph.WithAlpha(0.6f));
         return c.ToPicture();
     }
 
@@ -107,7 +104,9 @@ internal static class IconArt
         var pad = Shape.Ellipse(cx, cy + 8 * k, 13 * k, 11 * k);
         (float X, float Y, float Tilt)[] toes = [(-16, -4, -25), (-6, -14, -8), (6, -14, 8), (16, -4, 25)];
         foreach (var (tx, ty, tilt) in toes)
+        {
             pad = pad.Or(Shape.Ellipse(cx + tx * k, cy + ty * k, 5.5f * k, 7.5f * k).Rotated(tilt, cx + tx * k, cy + ty * k));
+        }
         return pad;
     }
 

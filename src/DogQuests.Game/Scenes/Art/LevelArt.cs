@@ -22,7 +22,9 @@ internal static class LevelArt
 
         // Fence along the yard, behind the bin.
         for (int x = 182; x < 256; x += 10)
+        {
             c.Fill(Shape.Polygon((x, 124), (x, 100), (x + 3.5f, 96), (x + 7, 100), (x + 7, 124)), ArtColor.Hex(0xF4EBDD));
+        }
         c.Fill(Shape.Box(180, 104, 256, 108), ArtColor.Hex(0xE2D6C4));
 
         var wall = ArtColor.Hex(0xF3E2C0);
@@ -47,8 +49,7 @@ internal static class LevelArt
         c.Fill(Shape.Ellipse(210, 136, 16, 3), ArtColor.Hex(0x000000, 0.2f));
         c.Fill(Shape.Polygon((198, 110), (222, 110), (219, 136), (201, 136)), ArtColor.Hex(0x5A7D5A));
         c.Fill(Shape.Box(196, 104, 224, 111, 2), ArtColor.Hex(0x476647));
-        for (int x = 204; x <= 216; x += 6)
-            c.Fill(Shape.Line(x, 114, x, 132, 1.5f), ArtColor.Hex(0x476647));
+        for (int x = 204; x <= 216; x += 6) c.Fill(Shape.Line(x, 114, x, 132, 1.5f), ArtColor.Hex(0x476647));
         return c.ToPicture();
     }
 
@@ -66,17 +67,18 @@ internal static class LevelArt
 
         // Shed on the right.
         c.Fill(Shape.Box(190, 60, 246, 112), ArtColor.Hex(0xB98555));
-        for (int x = 194; x < 246; x += 8)
-            c.Fill(Shape.Line(x, 62, x, 112, 1f), ArtColor.Hex(0x9A6B40));
+        for (int x = 194; x < 246; x += 8) c.Fill(Shape.Line(x, 62, x, 112, 1f), ArtColor.Hex(0x9A6B40));
         c.Fill(Shape.Polygon((184, 62), (218, 40), (252, 62)), ArtColor.Hex(0x6E4A2C));
         c.Fill(Shape.Box(208, 80, 228, 112, 1), ArtColor.Hex(0x7A5232));
         c.Fill(Shape.Circle(224, 97, 1.6f), ArtColor.Hex(0xF2C84B));
 
         // Bunting across the garden.
-        var flags = new[] { 0xE84A5F, 0xFFC93C, 0x4AA3DF, 0x7BC950, 0xB36AE2 };
+        int[] flags = [0xE84A5F, 0xFFC93C, 0x4AA3DF, 0x7BC950, 0xB36AE2];
         float Sag(float x) => 14 + 10 * MathF.Sin(MathF.PI * x / Width);
         for (int x = 0; x < Width; x += 8)
+        {
             c.Fill(Shape.Line(x, Sag(x), x + 8, Sag(x + 8), 1.2f), ArtColor.Hex(0x6B5B4B));
+        }
         for (int i = 0; i < 14; i++)
         {
             float x = 6 + i * 18, y = Sag(x + 5);
@@ -98,8 +100,7 @@ internal static class LevelArt
         c.Fill(Shape.Box(82, 104, 88, 128), ArtColor.Hex(0x8A5A32));
         c.Fill(Shape.Box(156, 104, 162, 128), ArtColor.Hex(0x8A5A32));
         c.Fill(Shape.Box(72, 92, 172, 108, 2), White);
-        for (int x = 72; x < 172; x += 10)
-            c.Fill(Shape.Box(x, 92, x + 5, 108), ArtColor.Hex(0xE84A5F, 0.8f));
+        for (int x = 72; x < 172; x += 10) c.Fill(Shape.Box(x, 92, x + 5, 108), ArtColor.Hex(0xE84A5F, 0.8f));
         c.Fill(Shape.Box(106, 76, 132, 92, 3), ArtColor.Hex(0xF6D6E0));
         c.Fill(Shape.Box(106, 74, 132, 80, 3), ArtColor.Hex(0xFFFFFF));
         c.Fill(Shape.Box(118, 66, 120, 74), ArtColor.Hex(0x4AA3DF));
@@ -123,7 +124,9 @@ internal static class LevelArt
         c.FillVertical(Shape.Box(0, 0, Width, 150), ArtColor.Hex(0x2B3A6B), ArtColor.Hex(0xF2A46B));
         var noise = new Noise(7);
         for (int i = 0; i < 24; i++)
+        {
             c.Fill(Shape.Circle(noise.Unit() * Width, noise.Unit() * 60, 0.6f + noise.Unit() * 0.8f), White.WithAlpha(0.8f));
+        }
         c.Fill(Shape.Circle(36, 30, 12).Minus(Shape.Circle(42, 26, 11)), ArtColor.Hex(0xFFF1C4));
 
         // Skyline behind the flat, with scattered lit windows.
@@ -134,9 +137,12 @@ internal static class LevelArt
             float x0 = i * 32, x1 = x0 + 30;
             c.Fill(Shape.Box(x0, tops[i], x1, 150), skyline);
             for (float wy = tops[i] + 6; wy < 140; wy += 10)
+            {
                 for (float wx = x0 + 4; wx < x1 - 4; wx += 8)
-                    if (noise.Unit() > 0.6f)
-                        c.Fill(Shape.Box(wx, wy, wx + 4, wy + 5), LitGlass.WithAlpha(0.7f));
+                {
+                    if (noise.Unit() > 0.6f) c.Fill(Shape.Box(wx, wy, wx + 4, wy + 5), LitGlass.WithAlpha(0.7f));
+                }
+            }
         }
 
         // The flat itself: two floors, a balcony and the front door.
@@ -144,14 +150,12 @@ internal static class LevelArt
         c.Fill(Shape.Box(64, 36, 192, 150), brick);
         c.Fill(Shape.Box(60, 30, 196, 38, 2), ArtColor.Hex(0x8A4836));
         c.Fill(Shape.Box(64, 92, 192, 96), ArtColor.Hex(0x8A4836));
-        for (float y = 44; y < 150; y += 8)
-            c.Fill(Shape.Line(64, y, 192, y, 0.8f), brick.Shade(0.88f));
+        for (float y = 44; y < 150; y += 8) c.Fill(Shape.Line(64, y, 192, y, 0.8f), brick.Shade(0.88f));
         Window(c, 76, 48, 104, 80, LitGlass);
         Window(c, 114, 48, 142, 80, Glass.Shade(0.8f));
         Window(c, 152, 48, 180, 80, LitGlass);
         c.Fill(Shape.Box(110, 80, 146, 84, 1), ArtColor.Hex(0x444A5A));
-        for (float x = 112; x <= 144; x += 4)
-            c.Fill(Shape.Line(x, 80, x, 90, 1f), ArtColor.Hex(0x444A5A));
+        for (float x = 112; x <= 144; x += 4) c.Fill(Shape.Line(x, 80, x, 90, 1f), ArtColor.Hex(0x444A5A));
         c.Fill(Shape.Box(110, 88, 146, 91, 1), ArtColor.Hex(0x444A5A));
         Window(c, 76, 104, 104, 132, LitGlass);
         Window(c, 152, 104, 180, 132, Glass.Shade(0.8f));
@@ -173,8 +177,10 @@ internal static class LevelArt
         c.FillVertical(Shape.Box(0, 0, Width, Height), ArtColor.Hex(0x3A4150), ArtColor.Hex(0x232833));
         var faint = ArtColor.Hex(0xFFFFFF, 0.05f);
         for (int y = 0; y < Height; y += 40)
-            for (int x = (y / 40) % 2 * 32; x < Width; x += 64)
-                c.Fill(IconArt.PawShape(x + 4, y + 2, 0.6f), faint);
+        {
+            for (int x = (y / 40) % 2 * 32; x < Width; x += 64) c.Fill(IconArt.PawShape(x + 4, y + 2, 0.6f), faint);
+        }
+
         PadlockOn(c, 128, 84, 1f);
         return c.ToPicture();
     }

@@ -14,15 +14,13 @@ internal sealed class Shape(Func<float, float, float> distance, float left, floa
 
     public static Shape Ellipse(float cx, float cy, float rx, float ry)
     {
-        if (MathF.Abs(rx - ry) < 0.01f)
-            return Circle(cx, cy, rx);
+        if (MathF.Abs(rx - ry) < 0.01f) return Circle(cx, cy, rx);
         return new((x, y) =>
         {
             // Close-enough ellipse distance: exact on the axes, smooth enough for anti-aliased edges.
             float px = (x - cx) / rx, py = (y - cy) / ry;
             float k0 = MathF.Sqrt(px * px + py * py);
-            if (k0 < 1e-4f)
-                return -MathF.Min(rx, ry);
+            if (k0 < 1e-4f) return -MathF.Min(rx, ry);
             float qx = (x - cx) / (rx * rx), qy = (y - cy) / (ry * ry);
             float k1 = MathF.Sqrt(qx * qx + qy * qy);
             // Inside, the estimate can run deeper than the thinner half-axis; no point of an ellipse is.
@@ -77,8 +75,7 @@ internal sealed class Shape(Func<float, float, float> distance, float left, floa
                 float t = Math.Clamp((wx * ex + wy * ey) / MathF.Max(ex * ex + ey * ey, 1e-6f), 0f, 1f);
                 float bx = wx - ex * t, by = wy - ey * t;
                 d = MathF.Min(d, bx * bx + by * by);
-                if ((pts[i].Y > y) != (pts[j].Y > y) && x < ex * (y - pts[i].Y) / ey + pts[i].X)
-                    inside = !inside;
+                if ((pts[i].Y > y) != (pts[j].Y > y) && x < ex * (y - pts[i].Y) / ey + pts[i].X) inside = !inside;
             }
             return inside ? -MathF.Sqrt(d) : MathF.Sqrt(d);
         }, pts.Min(p => p.X), pts.Min(p => p.Y), pts.Max(p => p.X), pts.Max(p => p.Y));

@@ -18,7 +18,7 @@ public static class SoundFactory
 
     public static float[] Bark()
     {
-        var s = new float[Samples(0.24f)];
+        float[] s = new float[Samples(0.24f)];
         var noise = new Noise(11);
         float phase = 0f, hiss = 0f;
         for (int i = 0; i < s.Length; i++)
@@ -42,7 +42,7 @@ public static class SoundFactory
 
     public static float[] Eat()
     {
-        var s = new float[Samples(0.42f)];
+        float[] s = new float[Samples(0.42f)];
         var noise = new Noise(23);
         float[] starts = [0f, 0.1f, 0.19f, 0.3f];
         foreach (float start in starts)
@@ -65,7 +65,7 @@ public static class SoundFactory
 
     public static float[] Open()
     {
-        var s = new float[Samples(0.75f)];
+        float[] s = new float[Samples(0.75f)];
         var noise = new Noise(37);
         var low = new Resonator(520f, 0.992f);
         var high = new Resonator(1350f, 0.985f);
@@ -90,7 +90,7 @@ public static class SoundFactory
 
     public static float[] Pop()
     {
-        var s = new float[Samples(0.4f)];
+        float[] s = new float[Samples(0.4f)];
         var noise = new Noise(41);
         float prev = 0f;
         for (int i = 0; i < s.Length; i++)
@@ -118,28 +118,25 @@ public static class SoundFactory
 
     public static float[] QuestChime()
     {
-        var s = new float[Samples(1.0f)];
+        float[] s = new float[Samples(1.0f)];
         float[] notes = [84, 88, 91];
-        for (int n = 0; n < notes.Length; n++)
-            AddBell(s, Samples(0.09f * n), Midi(notes[n]), 0.5f, 4.5f);
+        for (int n = 0; n < notes.Length; n++) AddBell(s, Samples(0.09f * n), Midi(notes[n]), 0.5f, 4.5f);
         return Finish(s, EffectPeak);
     }
 
     public static float[] LevelFanfare()
     {
-        var s = new float[Samples(2.0f)];
+        float[] s = new float[Samples(2.0f)];
         float[] run = [67, 72, 76, 79];
-        for (int n = 0; n < run.Length; n++)
-            AddBrass(s, Samples(0.13f * n), Samples(0.12f), Midi(run[n]), 0.5f, 0f);
+        for (int n = 0; n < run.Length; n++) AddBrass(s, Samples(0.13f * n), Samples(0.12f), Midi(run[n]), 0.5f, 0f);
         float[] chord = [72, 76, 79, 84];
-        foreach (float note in chord)
-            AddBrass(s, Samples(0.52f), Samples(1.35f), Midi(note), 0.3f, 1.6f);
+        foreach (float note in chord) AddBrass(s, Samples(0.52f), Samples(1.35f), Midi(note), 0.3f, 1.6f);
         return Finish(s, EffectPeak);
     }
 
     public static float[] Click()
     {
-        var s = new float[Samples(0.04f)];
+        float[] s = new float[Samples(0.04f)];
         var noise = new Noise(53);
         for (int i = 0; i < s.Length; i++)
         {
@@ -153,7 +150,7 @@ public static class SoundFactory
     public static float[] MusicLoop()
     {
         int bar = MusicBeat * 4;
-        var s = new float[bar * MusicBars];
+        float[] s = new float[bar * MusicBars];
 
         // C, Am, F, G, C, Am, Dm, G: each row is the chord's bass root and three middle tones.
         int[][] chords =
@@ -163,12 +160,13 @@ public static class SoundFactory
         ];
         for (int b = 0; b < MusicBars; b++)
         {
-            var c = chords[b];
+            int[] c = chords[b];
             AddBass(s, b * bar, MusicBeat * 2, Midi(c[0]), 0.5f);
             AddBass(s, b * bar + MusicBeat * 2, MusicBeat * 2, Midi(c[0] + 7), 0.45f);
             for (int beat = 1; beat < 4; beat += 2)
-                for (int k = 1; k < 4; k++)
-                    AddPluck(s, b * bar + beat * MusicBeat, MusicBeat, Midi(c[k]), 0.12f);
+            {
+                for (int k = 1; k < 4; k++) AddPluck(s, b * bar + beat * MusicBeat, MusicBeat, Midi(c[k]), 0.12f);
+            }
         }
 
         // Melody as (eighth where it starts, length in eighths, note).
@@ -184,7 +182,9 @@ public static class SoundFactory
             { 56, 3, 74 }, { 59, 1, 71 }, { 60, 2, 67 },
         };
         for (int n = 0; n < melody.GetLength(0); n++)
+        {
             AddLead(s, melody[n, 0] * MusicEighth, melody[n, 1] * MusicEighth, Midi(melody[n, 2]), 0.32f);
+        }
 
         var noise = new Noise(67);
         for (int e = 0; e < MusicBars * 8; e++)
@@ -244,8 +244,7 @@ public static class SoundFactory
             float env = MathF.Min(1f, i / (float)attack) * (0.75f + 0.25f * decay) * tail;
             decay *= fall;
             tail *= tailFall;
-            if (i > length)
-                env *= 1f - (i - length) / (float)release;
+            if (i > length) env *= 1f - (i - length) / (float)release;
             s[offset + i] += v * level * env;
         }
     }
@@ -260,8 +259,7 @@ public static class SoundFactory
             // A triangle shifted a quarter period, so each note starts from zero.
             float triangle = 1f - 4f * MathF.Abs(phase - 0.5f);
             phase += step;
-            if (phase >= 1f)
-                phase -= 1f;
+            if (phase >= 1f) phase -= 1f;
             float env = MathF.Min(1f, i / (float)attack) * decay * Release(i, length, release);
             decay *= fall;
             s[Wrap(offset + i, s.Length)] += triangle * level * env;
@@ -313,8 +311,7 @@ public static class SoundFactory
     private static float[] Finish(float[] s, float peak)
     {
         int fade = Math.Min(s.Length / 4, Samples(0.01f));
-        for (int i = 0; i < fade; i++)
-            s[s.Length - 1 - i] *= i / (float)fade;
+        for (int i = 0; i < fade; i++) s[s.Length - 1 - i] *= i / (float)fade;
         Normalize(s, peak);
         return s;
     }
@@ -322,12 +319,9 @@ public static class SoundFactory
     private static void Normalize(float[] s, float peak)
     {
         float max = 0f;
-        foreach (float v in s)
-            max = MathF.Max(max, MathF.Abs(v));
-        if (max <= 0f)
-            return;
+        foreach (float v in s) max = MathF.Max(max, MathF.Abs(v));
+        if (max <= 0f) return;
         float k = peak / max;
-        for (int i = 0; i < s.Length; i++)
-            s[i] *= k;
+        for (int i = 0; i < s.Length; i++) s[i] *= k;
     }
 }

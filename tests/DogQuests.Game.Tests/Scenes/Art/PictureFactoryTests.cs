@@ -9,7 +9,7 @@ public class PictureFactoryTests
     // The maker, size, and whether the corners must be see-through (icons and the round joystick sit on other art).
     private static readonly Dictionary<string, (Func<Picture> Make, int Width, int Height, bool ClearCorners)> Catalogue = Build();
 
-    public static TheoryData<string> Names => new(Catalogue.Keys);
+    public static TheoryData<string> Names => [.. Catalogue.Keys];
 
     private static Dictionary<string, (Func<Picture>, int, int, bool)> Build()
     {
@@ -20,10 +20,11 @@ public class PictureFactoryTests
             all.Add($"level{n}", (() => PictureFactory.Level(n), 256, 160, false));
         }
         all.Add("locked", (PictureFactory.LockedLevel, 256, 160, false));
-        foreach (var breed in Breeds)
-            all.Add(breed, (() => PictureFactory.BreedPortrait(breed), 192, 192, true));
+        foreach (string breed in Breeds) all.Add(breed, (() => PictureFactory.BreedPortrait(breed), 192, 192, true));
         foreach (var kind in Enum.GetValues<IconKind>())
+        {
             all.Add(kind.ToString(), (() => PictureFactory.Icon(kind), 64, 64, true));
+        }
         all.Add("joystick", (PictureFactory.JoystickBackground, 256, 256, true));
         all.Add("knob", (PictureFactory.JoystickKnob, 128, 128, true));
         return all;
@@ -38,12 +39,14 @@ public class PictureFactoryTests
 
         Assert.Equal((width, height), (picture.Width, picture.Height));
         Assert.Equal(width * height * 4, picture.Rgba.Length);
-        var colours = Enumerable.Range(0, width * height).Select(i => BitConverter.ToUInt32(picture.Rgba, i * 4)).Distinct().Count();
+        int colours = Enumerable.Range(0, width * height).Select(i => BitConverter.ToUInt32(picture.Rgba, i * 4)).Distinct().Count();
         Assert.True(colours >= 4, $"{name} has only {colours} colours");
         if (clearCorners)
         {
             foreach (var (x, y) in new[] { (0, 0), (width - 1, 0), (0, height - 1), (width - 1, height - 1) })
+            {
                 Assert.Equal(0, picture.Rgba[(y * width + x) * 4 + 3]);
+            }
         }
         else
         {
@@ -51,7 +54,7 @@ public class PictureFactoryTests
         }
         Assert.Equal(picture.Rgba, make().Rgba);
 
-        var preview = Environment.GetEnvironmentVariable("DOGQUESTS_ART_PREVIEW");
+        string? preview = Environment.GetEnvironmentVariable("DOGQUESTS_ART_PREVIEW");
         if (!string.IsNullOrEmpty(preview))
         {
             Directory.CreateDirectory(preview);

@@ -12,7 +12,7 @@ public static class PngWriter
         using var file = File.Create(path);
         file.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
 
-        var header = new byte[13];
+        byte[] header = new byte[13];
         WriteBigEndian(header, 0, (uint)picture.Width);
         WriteBigEndian(header, 4, (uint)picture.Height);
         header[8] = 8;
@@ -35,13 +35,13 @@ public static class PngWriter
 
     private static void Chunk(Stream s, string type, byte[] data)
     {
-        var head = new byte[8];
+        byte[] head = new byte[8];
         WriteBigEndian(head, 0, (uint)data.Length);
         Encoding.ASCII.GetBytes(type, 0, 4, head, 4);
         s.Write(head);
         s.Write(data);
         uint crc = Crc(Crc(0xFFFFFFFFu, head.AsSpan(4)), data) ^ 0xFFFFFFFFu;
-        var tail = new byte[4];
+        byte[] tail = new byte[4];
         WriteBigEndian(tail, 0, crc);
         s.Write(tail);
     }
@@ -51,8 +51,7 @@ public static class PngWriter
         foreach (byte b in data)
         {
             crc ^= b;
-            for (int k = 0; k < 8; k++)
-                crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
         }
         return crc;
     }

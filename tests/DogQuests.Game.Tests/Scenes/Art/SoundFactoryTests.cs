@@ -22,7 +22,7 @@ public class SoundFactoryTests
     [MemberData(nameof(Sounds))]
     public void Sound_IsAudibleInRangeAndRepeatable(string name, Func<float[]> make)
     {
-        var samples = make();
+        float[] samples = make();
 
         Assert.NotEmpty(samples);
         Assert.All(samples, v => Assert.True(float.IsFinite(v) && v >= -1f && v <= 1f, $"{name}: {v}"));
@@ -37,7 +37,7 @@ public class SoundFactoryTests
     [Fact]
     public void MusicLoop_IsShortSoftAndJoinsItsStartSmoothly()
     {
-        var music = SoundFactory.MusicLoop();
+        float[] music = SoundFactory.MusicLoop();
         float loudestEffect = new[] { SoundFactory.Bark(), SoundFactory.Pop(), SoundFactory.QuestChime() }
             .Min(s => s.Max(MathF.Abs));
 
