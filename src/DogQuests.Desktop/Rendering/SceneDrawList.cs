@@ -1,5 +1,4 @@
 using System.Numerics;
-using DogQuests.Game.Scenes;
 using DogQuests.Platform.Engine;
 using DogQuests.Platform.Input;
 

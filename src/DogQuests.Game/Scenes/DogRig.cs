@@ -1,4 +1,5 @@
 using System.Numerics;
+using DogQuests.Game.Behaviours;
 using DogQuests.Game.Dog;
 using DogQuests.Game.Scenes.Art;
 using DogQuests.Platform.Audio;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DogQuests.Game.Behaviours;
 using DogQuests.Platform.Engine;
 using DogQuests.Platform.Physics;
 using DogQuests.Platform.Ui;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using DogQuests.Platform.Engine;
 
-namespace DogQuests.Game.Scenes;
+namespace DogQuests.Game.Behaviours;
 
 /// <summary>
 /// Keeps the camera pivot over the dog. The pivot is not the dog's child: a breed stretches the dog in

@@ -1,7 +1,6 @@
 using System.Numerics;
-using DogQuests.Platform.Engine;
 
-namespace DogQuests.Game.Scenes;
+namespace DogQuests.Platform.Engine;
 
 /// <summary>The sky colour and the sun's direction of a scene, read by the renderer.</summary>
 public sealed class Lighting : Component

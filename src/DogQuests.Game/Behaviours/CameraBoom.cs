@@ -1,7 +1,7 @@
 using System.Numerics;
 using DogQuests.Platform.Engine;
 
-namespace DogQuests.Game.Scenes;
+namespace DogQuests.Game.Behaviours;
 
 /// <summary>Keeps the follow camera on the dog's side of walls: it slides in along its arm when something is in the way.</summary>
 public sealed class CameraBoom : Component

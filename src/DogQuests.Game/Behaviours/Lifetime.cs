@@ -1,6 +1,6 @@
 using DogQuests.Platform.Engine;
 
-namespace DogQuests.Game.Scenes;
+namespace DogQuests.Game.Behaviours;
 
 /// <summary>Removes its object after a while, so puddles and shards do not pile up.</summary>
 public sealed class Lifetime : Component
