@@ -46,6 +46,9 @@ public sealed class GameObject : EngineObject
 
     internal Scene? OwnScene { get => scene; set => scene = value; }
 
+    /// <summary>Place in the registry's list of objects, -1 once removed.</summary>
+    internal int RegistrySlot { get; set; } = -1;
+
     public IReadOnlyList<Component> Components => components;
 
     public bool CompareTag(string tag) => Tag == tag;
