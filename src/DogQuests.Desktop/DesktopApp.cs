@@ -50,12 +50,17 @@ public sealed class DesktopApp
     public int Run()
     {
         using var host = DesktopHost.Create(options.DataDir);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The sound device opens on its own thread while the window opens on this one.
+        using var audio = RaylibAudioOutput.Open(host.Log);
+        host.Audio.Output = audio;
         RegisterScenes(host);
+        // Pictures and sounds are made on the thread pool meanwhile; whatever the first frame needs sooner is made on the spot.
+        _ = host.GetService<GameAssets>()?.MakeInBackground();
         bool bench = options.BenchFrames is not null;
         var flags = ConfigFlags.ResizableWindow;
         if (!bench) flags |= ConfigFlags.VSyncHint;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
@@ -82,8 +87,6 @@ public sealed class DesktopApp
         using var font = UiFont.Load(texts.Concat(ShowcaseScene.Texts), host.Log.Warning);
         using var pass = MeshPass.Load(host.Log.Warning);
         using var textures = new TextureCache();
-        using var audio = RaylibAudioOutput.Open(host.Log);
-        host.Audio.Output = audio;
         var scene = new SceneRenderer(pass);
         var canvas = new CanvasRenderer(font, textures);
         var input = new DesktopInput();
