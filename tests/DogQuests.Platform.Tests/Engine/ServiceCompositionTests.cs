@@ -26,5 +26,4 @@ public class ServiceCompositionTests
         Assert.Null(host.AdOverlay);
         Assert.Null(host.ReviewPrompt);
     }
-
 }
