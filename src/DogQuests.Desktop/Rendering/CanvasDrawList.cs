@@ -18,6 +18,7 @@ public sealed class CanvasDrawList
     public const float LineSpacing = 1.2f;
 
     private readonly List<CanvasCommand> commands = [];
+    private readonly TextLayoutCache layouts = new();
     private float screenHeight;
 
     public IReadOnlyList<CanvasCommand> Commands => commands;
@@ -33,6 +34,7 @@ public sealed class CanvasDrawList
         {
             if (canvas.IsActiveAndEnabled) AddTree(canvas.GameObject, canvas, canvas.ScaleFactor, measure);
         }
+        layouts.EndFrame();
     }
 
     private void AddTree(GameObject go, Canvas canvas, float scale, ITextMeasure measure)
@@ -107,7 +109,8 @@ public sealed class CanvasDrawList
     {
         if (string.IsNullOrEmpty(text.Value) || text.Color.A <= 0f) return;
         float size = MathF.Max(1f, text.FontSize * scale);
-        var lines = TextLayout.Wrap(text.Value, rect.Width, line => measure.Measure(line, size).X);
+        var block = layouts.Get(text.Value, rect.Width, size, measure);
+        var lines = block.Lines;
         float lineHeight = size * LineSpacing;
         float blockHeight = lines.Count * lineHeight - (lineHeight - size);
         var box = ToRaylib(rect);
@@ -115,7 +118,7 @@ public sealed class CanvasDrawList
         float top = box.Y + (box.Height - blockHeight) * (1f - Math.Clamp(text.VerticalAlign, 0f, 1f));
         for (int i = 0; i < lines.Count; i++)
         {
-            float width = measure.Measure(lines[i], size).X;
+            float width = block.Widths[i];
             float x = text.Align switch
             {
                 TextAlign.Left => box.X,
