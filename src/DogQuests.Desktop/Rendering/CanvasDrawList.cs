@@ -15,9 +15,11 @@ namespace DogQuests.Desktop.Rendering;
 /// </summary>
 public sealed class CanvasDrawList
 {
-    public const float LineSpacing = 1.2f;
+    // Labels rarely change, so a fitted label is kept until the cache grows past what a few screens hold.
+    private const int FitCacheLimit = 1024;
 
     private readonly List<CanvasCommand> commands = [];
+    private readonly Dictionary<(string Text, float Width, float Height, float Size), FittedText> fits = [];
     private float screenHeight;
 
     public IReadOnlyList<CanvasCommand> Commands => commands;
@@ -103,27 +105,40 @@ public sealed class CanvasDrawList
         commands.Add(new CanvasCommand(CanvasCommandKind.Picture, ToRaylib(rect with { Width = rect.Width * fill }), color, picture, source));
     }
 
+    /// <summary>The label as it is drawn in its rectangle on a canvas of this scale: its size after fitting and its lines.</summary>
+    public static FittedText FitLabel(Text text, ScreenRect rect, float scale, ITextMeasure measure)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return TextFit.Fit(text.Value, rect.Width, rect.Height, LabelSize(text, scale), measure);
+    }
+
+    private static float LabelSize(Text text, float scale) => MathF.Max(1f, text.FontSize * scale);
+
     private void AddText(Text text, ScreenRect rect, float scale, ITextMeasure measure)
     {
         if (string.IsNullOrEmpty(text.Value) || text.Color.A <= 0f) return;
-        float size = MathF.Max(1f, text.FontSize * scale);
-        var lines = TextLayout.Wrap(text.Value, rect.Width, line => measure.Measure(line, size).X);
-        float lineHeight = size * LineSpacing;
-        float blockHeight = lines.Count * lineHeight - (lineHeight - size);
+        var key = (text.Value, rect.Width, rect.Height, LabelSize(text, scale));
+        if (!fits.TryGetValue(key, out var fitted))
+        {
+            if (fits.Count >= FitCacheLimit) fits.Clear();
+            fitted = FitLabel(text, rect, scale, measure);
+            fits[key] = fitted;
+        }
+        float size = fitted.Size;
         var box = ToRaylib(rect);
         // 1 puts the block at the top of the rectangle, 0 at the bottom.
-        float top = box.Y + (box.Height - blockHeight) * (1f - Math.Clamp(text.VerticalAlign, 0f, 1f));
-        for (int i = 0; i < lines.Count; i++)
+        float top = box.Y + (box.Height - fitted.BlockHeight) * (1f - Math.Clamp(text.VerticalAlign, 0f, 1f));
+        for (int i = 0; i < fitted.Lines.Count; i++)
         {
-            float width = measure.Measure(lines[i], size).X;
+            float width = fitted.LineWidths[i];
             float x = text.Align switch
             {
                 TextAlign.Left => box.X,
                 TextAlign.Right => box.X + box.Width - width,
                 _ => box.X + (box.Width - width) / 2f,
             };
-            var target = new Rectangle(MathF.Round(x), MathF.Round(top + i * lineHeight), width, size);
-            commands.Add(new CanvasCommand(CanvasCommandKind.Text, target, text.Color, Text: lines[i], FontSize: size));
+            var target = new Rectangle(MathF.Round(x), MathF.Round(top + i * fitted.LineHeight), width, size);
+            commands.Add(new CanvasCommand(CanvasCommandKind.Text, target, text.Color, Text: fitted.Lines[i], FontSize: size));
         }
     }
 
