@@ -15,11 +15,8 @@ namespace DogQuests.Desktop.Rendering;
 /// </summary>
 public sealed class CanvasDrawList
 {
-    // Labels rarely change, so a fitted label is kept until the cache grows past what a few screens hold.
-    private const int FitCacheLimit = 1024;
-
     private readonly List<CanvasCommand> commands = [];
-    private readonly Dictionary<(string Text, float Width, float Height, float Size), FittedText> fits = [];
+    private readonly TextLayoutCache layouts = new();
     private float screenHeight;
 
     public IReadOnlyList<CanvasCommand> Commands => commands;
@@ -35,6 +32,7 @@ public sealed class CanvasDrawList
         {
             if (canvas.IsActiveAndEnabled) AddTree(canvas.GameObject, canvas, canvas.ScaleFactor, measure);
         }
+        layouts.EndFrame();
     }
 
     private void AddTree(GameObject go, Canvas canvas, float scale, ITextMeasure measure)
@@ -117,20 +115,14 @@ public sealed class CanvasDrawList
     private void AddText(Text text, ScreenRect rect, float scale, ITextMeasure measure)
     {
         if (string.IsNullOrEmpty(text.Value) || text.Color.A <= 0f) return;
-        var key = (text.Value, rect.Width, rect.Height, LabelSize(text, scale));
-        if (!fits.TryGetValue(key, out var fitted))
-        {
-            if (fits.Count >= FitCacheLimit) fits.Clear();
-            fitted = FitLabel(text, rect, scale, measure);
-            fits[key] = fitted;
-        }
+        var fitted = layouts.Get(text.Value, rect.Width, rect.Height, LabelSize(text, scale), measure);
         float size = fitted.Size;
         var box = ToRaylib(rect);
         // 1 puts the block at the top of the rectangle, 0 at the bottom.
         float top = box.Y + (box.Height - fitted.BlockHeight) * (1f - Math.Clamp(text.VerticalAlign, 0f, 1f));
         for (int i = 0; i < fitted.Lines.Count; i++)
         {
-            float width = fitted.LineWidths[i];
+            float width = fitted.Block.Widths[i];
             float x = text.Align switch
             {
                 TextAlign.Left => box.X,

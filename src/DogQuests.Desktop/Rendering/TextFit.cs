@@ -1,14 +1,16 @@
 namespace DogQuests.Desktop.Rendering;
 
-/// <summary>A label as drawn: its size after fitting, its lines and their widths, and whether it fits its box whole.</summary>
-public sealed record FittedText(float Size, IReadOnlyList<string> Lines, IReadOnlyList<float> LineWidths, bool Fits)
+/// <summary>A label as drawn: its size after fitting, its lines with their widths, and whether it fits its box whole.</summary>
+public sealed record FittedText(float Size, TextBlock Block, bool Fits)
 {
+    public IReadOnlyList<string> Lines => Block.Lines;
+
     public float LineHeight => Size * TextFit.LineSpacing;
 
     /// <summary>From the top of the first line to the bottom of the last.</summary>
     public float BlockHeight => Lines.Count == 0 ? 0f : Lines.Count * LineHeight - (LineHeight - Size);
 
-    public float Width => LineWidths.Count == 0 ? 0f : LineWidths.Max();
+    public float Width => Block.Widths.Count == 0 ? 0f : Block.Widths.Max();
 }
 
 /// <summary>
@@ -42,8 +44,7 @@ public static class TextFit
         float floor = Floor(size);
         if (TryAt(text, width, height, floor, measure) is not { } fitted)
         {
-            var lines = Wrap(text, width, floor, measure);
-            return new FittedText(floor, lines, Widths(lines, floor, measure), false);
+            return new FittedText(floor, Layout(text, width, floor, measure), false);
         }
         // A smaller size never needs more lines, so the largest size that fits is found by halving.
         float high = size;
@@ -59,16 +60,18 @@ public static class TextFit
     private static FittedText? TryAt(string text, float width, float height, float size, ITextMeasure measure)
     {
         if (WidestWord(text, measure, size) > width + Slack) return null;
-        var lines = Wrap(text, width, size, measure);
-        var fitted = new FittedText(size, lines, Widths(lines, size, measure), true);
+        var fitted = new FittedText(size, Layout(text, width, size, measure), true);
         return fitted.BlockHeight <= height + Slack ? fitted : null;
     }
 
-    private static float[] Widths(List<string> lines, float size, ITextMeasure measure) =>
-        [.. lines.Select(l => measure.Measure(l, size).X)];
-
-    private static List<string> Wrap(string text, float width, float size, ITextMeasure measure) =>
-        TextLayout.Wrap(text, width, line => measure.Measure(line, size).X);
+    /// <summary>The text wrapped to the width at the size, with the width of each line.</summary>
+    public static TextBlock Layout(string text, float width, float size, ITextMeasure measure)
+    {
+        var lines = TextLayout.Wrap(text, width, line => measure.Measure(line, size).X);
+        float[] widths = new float[lines.Count];
+        for (int i = 0; i < lines.Count; i++) widths[i] = measure.Measure(lines[i], size).X;
+        return new TextBlock([.. lines], widths);
+    }
 
     private static float WidestWord(string text, ITextMeasure measure, float size)
     {
