@@ -87,9 +87,7 @@ public sealed class DesktopApp
         var scene = new SceneRenderer(pass);
         var canvas = new CanvasRenderer(font, textures);
         var input = new DesktopInput();
-        IFrameObserver? observer = options.BenchFrames is { } benchFrames
-            ? new RenderBenchmark(benchFrames, output, host, scene, canvas, textures)
-            : null;
+        var observer = ObserverFor(host, scene, canvas, textures);
         int? limit = options.FrameLimit;
         // Made once: the loop itself allocates nothing a frame.
         Action step = limit is null ? () => host.Step(Raylib.GetFrameTime()) : () => host.Step(ScriptedFrameTime);
@@ -126,6 +124,10 @@ public sealed class DesktopApp
         observer?.LoopEnded();
         return exitCode;
     }
+
+    /// <summary>The instrument the options put on the loop: the render benchmark with --bench-frames, else none.</summary>
+    private IFrameObserver? ObserverFor(Host host, SceneRenderer scene, CanvasRenderer canvas, TextureCache textures) =>
+        options.BenchFrames is { } frames ? new RenderBenchmark(frames, output, host, scene, canvas, textures) : null;
 
     /// <summary>
     /// A fault in one frame is logged and the next frame runs, as a player would rather keep playing;
