@@ -17,6 +17,10 @@ public sealed class DesktopApp
     public const string Title = "Dog Quests";
     public const int TargetFps = 60;
 
+    /// <summary>The smallest window the screens are laid out for; the player cannot drag it smaller.</summary>
+    public const int MinWidth = 800;
+    public const int MinHeight = 600;
+
     /// <summary>Logged once the first frame is on screen: from then on input is read every frame.</summary>
     public const string FirstFrameLine = "First frame drawn.";
 
@@ -63,6 +67,7 @@ public sealed class DesktopApp
             host.Log.Error("The window could not be opened.");
             return 1;
         }
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // Esc belongs to the game (back, pause), not to Raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(bench ? 0 : TargetFps);

@@ -1,8 +1,9 @@
 namespace DogQuests.Desktop.Rendering;
 
 /// <summary>
-/// Wrapped lines and their widths by text, width and size. A label that does not change is laid out
-/// and measured once, not every frame; layouts nobody asked for in a while are dropped.
+/// Labels fitted to their boxes (size, wrapped lines and their widths) by text, box and size. A label that
+/// does not change is fitted, laid out and measured once, not every frame; layouts nobody asked for in a
+/// while are dropped.
 /// </summary>
 public sealed class TextLayoutCache
 {
@@ -19,30 +20,22 @@ public sealed class TextLayoutCache
 
     public int Count => entries.Count;
 
-    /// <summary>The lines of <paramref name="text"/> wrapped to <paramref name="maxWidth"/> at <paramref name="size"/>, with the width of each.</summary>
-    public TextBlock Get(string text, float maxWidth, float size, ITextMeasure measure)
+    /// <summary><paramref name="text"/> of <paramref name="size"/> fitted to a box, as <see cref="TextFit.Fit"/> fits it.</summary>
+    public FittedText Get(string text, float width, float height, float size, ITextMeasure measure)
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(measure);
-        // Widths from another font would be wrong here.
-        if (!ReferenceEquals(measure, this.measure))
-        {
-            entries.Clear();
-            this.measure = measure;
-        }
-        var key = new Key(text, maxWidth, size);
+        UseFont(measure);
+        var key = new Key(text, width, height, size);
         if (entries.TryGetValue(key, out var entry))
         {
             entry.LastUsed = frame;
-            return entry.Block;
+            return entry.Fitted;
         }
         if (entries.Count >= MaxEntries) entries.Clear();
-        var lines = TextLayout.Wrap(text, maxWidth, line => measure.Measure(line, size).X);
-        float[] widths = new float[lines.Count];
-        for (int i = 0; i < lines.Count; i++) widths[i] = measure.Measure(lines[i], size).X;
-        var block = new TextBlock([.. lines], widths);
-        entries[key] = new Entry(block) { LastUsed = frame };
-        return block;
+        var fitted = TextFit.Fit(text, width, height, size, measure);
+        entries[key] = new Entry(fitted) { LastUsed = frame };
+        return fitted;
     }
 
     /// <summary>Once a frame, after the layouts of the frame were asked for.</summary>
@@ -58,11 +51,19 @@ public sealed class TextLayoutCache
         foreach (var key in stale) entries.Remove(key);
     }
 
-    private readonly record struct Key(string Text, float Width, float Size);
-
-    private sealed class Entry(TextBlock block)
+    private void UseFont(ITextMeasure measure)
     {
-        public TextBlock Block { get; } = block;
+        // Widths from another font would be wrong here.
+        if (ReferenceEquals(measure, this.measure)) return;
+        entries.Clear();
+        this.measure = measure;
+    }
+
+    private readonly record struct Key(string Text, float Width, float Height, float Size);
+
+    private sealed class Entry(FittedText fitted)
+    {
+        public FittedText Fitted { get; } = fitted;
 
         public long LastUsed { get; set; }
     }

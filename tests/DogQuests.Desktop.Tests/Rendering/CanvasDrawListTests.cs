@@ -142,7 +142,7 @@ public class CanvasDrawListTests
         text!.Value = "Zjedz babeczki";
         list.Build(host, font);
         Assert.Equal(["Zjedz", "babeczki"], list.Commands.Select(c => c.Text));
-        box!.Place(Vector2.Zero, new Vector2(0f, 620f), new Vector2(300f, 100f));
+        box!.Place(Vector2.Zero, new Vector2(0f, 570f), new Vector2(300f, 150f));
         list.Build(host, font);
         Assert.Equal(["Zjedz babeczki"], list.Commands.Select(c => c.Text));
         text.FontSize = 60f;
