@@ -1,25 +1,28 @@
-using System.Globalization;
+using System.Text;
 
 namespace DogQuests.Desktop;
 
-/// <summary>The command line of the desktop executable.</summary>
+/// <summary>The command line of the desktop executable, read from the one table in <see cref="Table"/>.</summary>
 public sealed record DesktopOptions
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
-    public const string Usage = """
-        Usage: DogQuests [options]
-          --data-dir DIR       where the store, logs and local service files live
-          --scene NAME         scene to start with
-          --width W            window width in pixels (default 1280)
-          --height H           window height in pixels (default 720)
-          --frames N           run N frames, then exit
-          --screenshot FILE    after the last frame, write the picture to FILE (PNG)
-          --msaa               turn on 4x multisampling (slow under software GL)
-          --bench-frames N     run N frames as fast as possible and print frame time percentiles
-          --help               show this text
-        """;
+    /// <summary>Every option once: parsing and the usage text both come from these rows.</summary>
+    public static IReadOnlyList<DesktopOption> Table { get; } =
+    [
+        DesktopOption.Text("--data-dir", "DIR", "where the store, logs and local service files live", (o, v) => o with { DataDir = v }),
+        DesktopOption.Text("--scene", "NAME", "scene to start with", (o, v) => o with { Scene = v }),
+        DesktopOption.Count("--width", "W", $"window width in pixels (default {DefaultWidth})", (o, v) => o with { Width = v }),
+        DesktopOption.Count("--height", "H", $"window height in pixels (default {DefaultHeight})", (o, v) => o with { Height = v }),
+        DesktopOption.Count("--frames", "N", "run N frames, then exit", (o, v) => o with { Frames = v }),
+        DesktopOption.Text("--screenshot", "FILE", "after the last frame, write the picture to FILE (PNG)", (o, v) => o with { Screenshot = v }),
+        DesktopOption.Switch("--msaa", "turn on 4x multisampling (slow under software GL)", o => o with { Msaa = true }),
+        DesktopOption.Count("--bench-frames", "N", "run N frames as fast as possible and print frame time percentiles", (o, v) => o with { BenchFrames = v }),
+        DesktopOption.Switch("--help", "show this text", o => o with { Help = true }, alias: "-h"),
+    ];
+
+    public static string Usage { get; } = WriteUsage();
 
     public string? DataDir { get; init; }
 
@@ -42,64 +45,70 @@ public sealed record DesktopOptions
     /// <summary>The frame count after which the loop stops, if any.</summary>
     public int? FrameLimit => BenchFrames ?? Frames;
 
-    /// <summary>Parses the arguments; on failure returns null and says why in <paramref name="error"/>.</summary>
+    /// <summary>
+    /// Parses the arguments ("--width 800" or "--width=800"; a later repeat wins); on failure
+    /// returns null and says why in <paramref name="error"/>.
+    /// </summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         ArgumentNullException.ThrowIfNull(args);
         var options = new DesktopOptions();
-        error = null;
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
-            switch (name)
+            string? value = null;
+            int equals = name.IndexOf('=', StringComparison.Ordinal);
+            if (name.StartsWith("--", StringComparison.Ordinal) && equals > 0)
             {
-                case "--msaa":
-                    options = options with { Msaa = true };
-                    continue;
-                case "--help" or "-h":
-                    options = options with { Help = true };
-                    continue;
+                value = name[(equals + 1)..];
+                name = name[..equals];
             }
-            if (i + 1 >= args.Count)
+            var option = Find(name);
+            if (option is null)
             {
-                error = IsKnown(name) ? $"{name} needs a value." : $"Unknown option '{name}'.";
+                error = $"Unknown option '{name}'.";
                 return null;
             }
-            string value = args[++i];
-            switch (name)
+            if (!option.TakesValue)
             {
-                case "--data-dir":
-                    options = options with { DataDir = value };
-                    break;
-                case "--scene":
-                    options = options with { Scene = value };
-                    break;
-                case "--screenshot":
-                    options = options with { Screenshot = value };
-                    break;
-                case "--width" when TryPositive(value, out int width):
-                    options = options with { Width = width };
-                    break;
-                case "--height" when TryPositive(value, out int height):
-                    options = options with { Height = height };
-                    break;
-                case "--frames" when TryPositive(value, out int frames):
-                    options = options with { Frames = frames };
-                    break;
-                case "--bench-frames" when TryPositive(value, out int bench):
-                    options = options with { BenchFrames = bench };
-                    break;
-                default:
-                    error = IsKnown(name) ? $"{name} needs a positive whole number, not '{value}'." : $"Unknown option '{name}'.";
+                if (value is not null)
+                {
+                    error = $"{name} takes no value.";
                     return null;
+                }
+                value = "";
             }
+            else
+            {
+                value ??= i + 1 < args.Count ? args[++i] : null;
+                if (string.IsNullOrEmpty(value))
+                {
+                    error = $"{name} needs a value.";
+                    return null;
+                }
+            }
+            options = option.Apply(options, value, out error);
+            if (options is null) return null;
         }
+        error = null;
         return options;
     }
 
-    private static bool IsKnown(string name) =>
-        name is "--data-dir" or "--scene" or "--width" or "--height" or "--frames" or "--screenshot" or "--bench-frames";
+    private static DesktopOption? Find(string name)
+    {
+        foreach (var option in Table)
+        {
+            if (option.IsCalled(name)) return option;
+        }
+        return null;
+    }
 
-    private static bool TryPositive(string text, out int value) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+    private static string WriteUsage()
+    {
+        int column = Table.Max(o => o.Synopsis.Length) + 3;
+        var usage = new StringBuilder("Usage: DogQuests [options]\n");
+        foreach (var option in Table) usage.Append("  ").Append(option.Synopsis.PadRight(column)).Append(option.Help).Append('\n');
+        usage.Append("A value follows its option as the next word or after '=': --width 800, --width=800.");
+        return usage.ToString();
+    }
 }

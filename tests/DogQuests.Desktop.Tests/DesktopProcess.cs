@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using DogQuests.Desktop.Showcase;
 using Xunit.Abstractions;
 
 namespace DogQuests.Desktop.Tests;
@@ -18,9 +19,17 @@ internal static class DesktopProcess
     /// Runs the executable; <paramref name="whileRunning"/> is called once it has drawn its first
     /// frame (from then on it reads input every frame), to drive the window meanwhile.
     /// </summary>
-    public static (int ExitCode, string Output, string Errors) Run(Action<int>? whileRunning, params string[] args)
+    public static (int ExitCode, string Output, string Errors) Run(Action<int>? whileRunning, params string[] args) =>
+        Start(typeof(DesktopApp).Assembly.Location, whileRunning, args);
+
+    /// <summary>Runs the check program: the player's program with the showcase scene beside the game's.</summary>
+    public static (int ExitCode, string Output, string Errors) RunShowcase(params string[] args) => RunShowcase(null, args);
+
+    public static (int ExitCode, string Output, string Errors) RunShowcase(Action<int>? whileRunning, params string[] args) =>
+        Start(typeof(ShowcaseScene).Assembly.Location, whileRunning, args);
+
+    private static (int ExitCode, string Output, string Errors) Start(string program, Action<int>? whileRunning, string[] args)
     {
-        string program = typeof(DesktopApp).Assembly.Location;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
