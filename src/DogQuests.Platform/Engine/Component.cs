@@ -72,6 +72,12 @@ public abstract class Component : EngineObject
         InstanceId = owner.Host.Objects.NextId();
     }
 
+    /// <summary>Just added to its object, before it wakes: for what depends on which components an object has.</summary>
+    internal virtual void Attached() { }
+
+    /// <summary>Just taken off its object, the object staying.</summary>
+    internal virtual void Detached() { }
+
     protected virtual void Awake() { }
 
     internal void InvokeAwake() => Awake();

@@ -68,6 +68,7 @@ public sealed class GameObject : EngineObject
         if (c is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         c.Attach(this);
         components.Add(c);
+        c.Attached();
         Host.Objects.ComponentAdded(c);
         return c;
     }
@@ -147,7 +148,10 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    internal void RemoveComponentEntry(Component c) => components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        if (components.Remove(c)) c.Detached();
+    }
 
     internal void AdoptScene(Scene? s) => scene = s;
 }
