@@ -10,12 +10,9 @@ public sealed class DesktopHost : Host
     public const string StoreFileName = "store.json";
     public const string LogFileName = "dogquests.log";
 
-    private readonly FileSink fileSink;
-
-    private DesktopHost(string dataDirectory, Log log, FileSink fileSink)
+    private DesktopHost(string dataDirectory, Log log)
         : base(new FileStore(Path.Combine(dataDirectory, StoreFileName), log), log)
     {
-        this.fileSink = fileSink;
         DataDirectory = dataDirectory;
     }
 
@@ -23,8 +20,7 @@ public sealed class DesktopHost : Host
     {
         string folder = Path.GetFullPath(dataDirectory ?? DefaultDataDirectory());
         Directory.CreateDirectory(folder);
-        var fileSink = new FileSink(Path.Combine(folder, LogFileName));
-        return new DesktopHost(folder, new Log(new ConsoleSink(), fileSink), fileSink);
+        return new DesktopHost(folder, new Log(new ConsoleSink(), new FileSink(Path.Combine(folder, LogFileName))));
     }
 
     /// <summary>$XDG_DATA_HOME/dog-quests, else ~/.local/share/dog-quests.</summary>
@@ -35,11 +31,5 @@ public sealed class DesktopHost : Host
             ? xdg
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return Path.Combine(root, "dog-quests");
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        fileSink.Dispose();
     }
 }
