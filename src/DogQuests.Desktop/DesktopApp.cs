@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using DogQuests.Desktop.Audio;
 using DogQuests.Desktop.Input;
 using DogQuests.Desktop.Rendering;
@@ -28,16 +29,21 @@ public sealed class DesktopApp
 
     public const string BareLoopLabel = "bare Raylib loop";
 
+    /// <summary>The whole of what a start without an X display prints, on stderr, before it exits with 1.</summary>
+    public const string NoDisplayLine = "no display: set DISPLAY, or run under xvfb-run";
+
     private readonly DesktopOptions options;
     private readonly TextWriter output;
+    private readonly TextWriter errors;
     private readonly HashSet<string> reportedFaults = [];
 
-    public DesktopApp(DesktopOptions options, TextWriter output)
+    public DesktopApp(DesktopOptions options, TextWriter output, TextWriter? errors = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         this.options = options;
         this.output = output;
+        this.errors = errors ?? Console.Error;
     }
 
     /// <summary>The game's content and scenes, and the desktop's own check scene.</summary>
@@ -49,15 +55,37 @@ public sealed class DesktopApp
 
     public int Run()
     {
-        using var host = DesktopHost.Create(options.DataDir);
+        // Without a display the window library dies of a segmentation fault; say what to do instead.
+        if (XDisplay.Probe() is not { } display)
+        {
+            errors.WriteLine(NoDisplayLine);
+            return 1;
+        }
+        if (options.Screenshot is { } shot && Screenshot.CheckWritable(shot) is { } problem)
+        {
+            errors.WriteLine(problem);
+            return 1;
+        }
+        DesktopHost made;
+        try
+        {
+            made = DesktopHost.Create(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            errors.WriteLine($"The data folder '{options.DataDir ?? DesktopHost.DefaultDataDirectory()}' cannot be made: {e.Message}");
+            return 1;
+        }
+        using var host = made;
         RegisterScenes(host);
+        var (width, height) = FitWindow(options.Width, options.Height, display, host.Log.Warning);
         bool bench = options.BenchFrames is not null;
         var flags = ConfigFlags.ResizableWindow;
         if (!bench) flags |= ConfigFlags.VSyncHint;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             host.Log.Error("The window could not be opened.");
@@ -180,6 +208,20 @@ public sealed class DesktopApp
                 host.Log.Error($"The {part} failed and is skipped for this frame: {e}");
             }
         }
+    }
+
+    /// <summary>
+    /// The window size asked for, shrunk to the display's screen when it is larger: X cannot make a
+    /// window of more than 65535 pixels a side and ends the process, and a window past the screen is
+    /// of no use to a player.
+    /// </summary>
+    public static (int Width, int Height) FitWindow(int width, int height, (int Width, int Height) screen, Action<string> warn)
+    {
+        ArgumentNullException.ThrowIfNull(warn);
+        if (screen.Width <= 0 || screen.Height <= 0 || (width <= screen.Width && height <= screen.Height)) return (width, height);
+        var fitted = (Math.Min(width, screen.Width), Math.Min(height, screen.Height));
+        warn(string.Create(CultureInfo.InvariantCulture, $"A window of {width}x{height} is larger than the display ({screen.Width}x{screen.Height}); opening {fitted.Item1}x{fitted.Item2}."));
+        return fitted;
     }
 
     private string StartScene(Host host)

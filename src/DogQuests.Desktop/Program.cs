@@ -4,6 +4,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Before anything asks for the culture: a locale .NET cannot make would crash the start.
+        ProcessCulture.Settle();
         var options = DesktopOptions.Parse(args, out string? error);
         if (options is null)
         {
