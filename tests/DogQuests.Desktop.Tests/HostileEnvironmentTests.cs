@@ -10,6 +10,7 @@ namespace DogQuests.Desktop.Tests;
 /// folder or store that is not what it should be, paths it cannot use. Each start must end with a
 /// clear line and the right exit code, and keep what was saved.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class HostileEnvironmentTests(ITestOutputHelper output) : IDisposable
 {
     private const string LogFile = "dogquests.log";
