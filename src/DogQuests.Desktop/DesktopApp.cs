@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using DogQuests.Desktop.Audio;
 using DogQuests.Desktop.Input;
@@ -11,23 +10,23 @@ namespace DogQuests.Desktop;
 
 /// <summary>
 /// The window and its loop: one instance per run of the executable. Each frame reads input into
-/// the host, steps it, draws the 3D scene and then the canvases.
+/// the host, steps it, draws the 3D scene and then the canvases; --bench-frames puts a
+/// <see cref="RenderBenchmark"/> on the loop to time it.
 /// </summary>
 public sealed class DesktopApp
 {
     public const string Title = "Dog Quests";
     public const int TargetFps = 60;
 
+    /// <summary>The smallest window the screens are laid out for; the player cannot drag it smaller.</summary>
+    public const int MinWidth = 800;
+    public const int MinHeight = 600;
+
     /// <summary>Logged once the first frame is on screen: from then on input is read every frame.</summary>
     public const string FirstFrameLine = "First frame drawn.";
 
     /// <summary>With --frames every frame advances this much, so scripted runs see the same game.</summary>
     public const float ScriptedFrameTime = 1f / TargetFps;
-
-    /// <summary>Frames at the start of a bench run left out of its figures (at most half the run).</summary>
-    public const int BenchWarmUpFrames = 30;
-
-    public const string BareLoopLabel = "bare Raylib loop";
 
     /// <summary>The whole of what a start without an X display prints, on stderr, before it exits with 1.</summary>
     public const string NoDisplayLine = "no display: set DISPLAY, or run under xvfb-run";
@@ -46,12 +45,11 @@ public sealed class DesktopApp
         this.errors = errors ?? Console.Error;
     }
 
-    /// <summary>The game's content and scenes, and the desktop's own check scene.</summary>
-    public static void RegisterScenes(Host host)
-    {
-        GameContent.Install(host);
-        ShowcaseScene.Register(host);
-    }
+    /// <summary>Scenes a check program registers beside the game's; the player's program has none.</summary>
+    public Action<Host>? ExtraScenes { get; init; }
+
+    /// <summary>The texts of the extra scenes, so the font carries their letters.</summary>
+    public IReadOnlyList<string> ExtraTexts { get; init; } = [];
 
     public int Run()
     {
@@ -77,13 +75,19 @@ public sealed class DesktopApp
             return 1;
         }
         using var host = made;
-        RegisterScenes(host);
         var (width, height) = FitWindow(options.Width, options.Height, display, host.Log.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The sound device opens on its own thread while the window opens on this one.
+        using var audio = RaylibAudioOutput.Open(host.Log);
+        host.Audio.Output = audio;
+        var assets = GameContent.Install(host);
+        ExtraScenes?.Invoke(host);
+        // Pictures and sounds are made on the thread pool meanwhile; whatever the first frame needs sooner is made on the spot.
+        _ = assets.MakeInBackground();
         bool bench = options.BenchFrames is not null;
         var flags = ConfigFlags.ResizableWindow;
         if (!bench) flags |= ConfigFlags.VSyncHint;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
@@ -91,6 +95,7 @@ public sealed class DesktopApp
             host.Log.Error("The window could not be opened.");
             return 1;
         }
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // Esc belongs to the game (back, pause), not to Raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(bench ? 0 : TargetFps);
@@ -107,23 +112,21 @@ public sealed class DesktopApp
     private int RunLoop(DesktopHost host)
     {
         var texts = ContentTexts.Read(Path.Combine(AppContext.BaseDirectory, "Content"), host.Log.Warning);
-        using var font = UiFont.Load(texts.Concat(ShowcaseScene.Texts), host.Log.Warning);
+        using var font = UiFont.Load(texts.Concat(ExtraTexts), host.Log.Warning);
         using var pass = MeshPass.Load(host.Log.Warning);
         using var textures = new TextureCache();
-        using var audio = RaylibAudioOutput.Open(host.Log);
-        host.Audio.Output = audio;
         var scene = new SceneRenderer(pass);
         var canvas = new CanvasRenderer(font, textures);
         var input = new DesktopInput();
-        int warmUp = Math.Min(BenchWarmUpFrames, (options.BenchFrames ?? 0) / 2);
-        var stats = new FrameTimeStats(warmUp);
-        var stepStats = new FrameTimeStats(warmUp);
-        var drawStats = new FrameTimeStats(warmUp);
-        var clock = new Stopwatch();
-        // Allocations show up later as collector pauses, so bench mode counts them beside the times.
-        long stepBytes = 0, drawBytes = 0;
-        int collectionsAtWarmUp = 0;
+        var observer = ObserverFor(host, scene, canvas, textures);
         int? limit = options.FrameLimit;
+        // Made once: the loop itself allocates nothing a frame.
+        Action step = limit is null ? () => host.Step(Raylib.GetFrameTime()) : () => host.Step(ScriptedFrameTime);
+        Action draw = () =>
+        {
+            scene.Draw(host);
+            canvas.Draw(host);
+        };
         int exitCode = 0;
 
         // The first scene is laid out for the real window size.
@@ -131,65 +134,31 @@ public sealed class DesktopApp
         Guard(host, "scene start", () => GameContent.StartAt(host, StartScene(host)));
         for (int frame = 1; ; frame++)
         {
-            clock.Restart();
+            observer?.FrameStarting(frame);
             // A closed window still gets its last frame drawn, so --screenshot sees the end state.
             bool last = frame == limit || Raylib.WindowShouldClose();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             input.Poll(host);
-            double stepStart = clock.Elapsed.TotalMilliseconds;
-            bool counted = frame > warmUp;
-            if (frame == warmUp + 1) collectionsAtWarmUp = GC.CollectionCount(0);
-            long bytesAtStep = GC.GetAllocatedBytesForCurrentThread();
-            Guard(host, "game step", () => host.Step(limit is null ? Raylib.GetFrameTime() : ScriptedFrameTime));
-            double drawStart = clock.Elapsed.TotalMilliseconds;
-            stepStats.Add(drawStart - stepStart);
-            long bytesAtDraw = GC.GetAllocatedBytesForCurrentThread();
+            observer?.Stepping();
+            Guard(host, "game step", step);
+            observer?.Drawing();
             Raylib.BeginDrawing();
-            Guard(host, "drawing", () =>
-            {
-                scene.Draw(host);
-                canvas.Draw(host);
-            });
+            Guard(host, "drawing", draw);
             if (last && options.Screenshot is { } file && !Screenshot.Save(file, host.Log.Error)) exitCode = 1;
             Raylib.EndDrawing();
             textures.EndFrame();
-            drawStats.Add(clock.Elapsed.TotalMilliseconds - drawStart);
-            if (counted)
-            {
-                stepBytes += bytesAtDraw - bytesAtStep;
-                drawBytes += GC.GetAllocatedBytesForCurrentThread() - bytesAtDraw;
-            }
-            stats.Add(clock.Elapsed.TotalMilliseconds);
+            observer?.FrameDone();
             if (frame == 1) host.Log.Info(FirstFrameLine);
             if (last) break;
         }
         host.Audio.Output = null;
-        if (options.BenchFrames is { } benchFrames)
-        {
-            output.WriteLine(stats.Summary());
-            output.WriteLine(stepStats.Summary("game step"));
-            output.WriteLine(drawStats.Summary("drawing and swap"));
-            output.WriteLine($"last frame: {scene.LastDrawCount} renderers, {canvas.LastCommandCount} canvas commands, {textures.Count} textures");
-            if (stats.Count > 0)
-            {
-                output.WriteLine($"allocated per frame after {warmUp} warm-up frames (bytes, mean): game step {stepBytes / stats.Count}, drawing {drawBytes / stats.Count}; {GC.CollectionCount(0) - collectionsAtWarmUp} collections");
-            }
-            // A window closed by the player ends the run early; it gets no second loop.
-            if (Raylib.WindowShouldClose())
-            {
-                output.WriteLine($"{BareLoopLabel}: skipped, the window was closed");
-            }
-            else if (scene.CaptureLastFrame(host) is { } bare)
-            {
-                // Same window, same vsync-off swap, the same draws as the last game frame: only the game is missing.
-                var bareStats = new FrameTimeStats(warmUp);
-                bare.Run(benchFrames, bareStats);
-                output.WriteLine(bareStats.Summary($"{BareLoopLabel} ({bare.DrawCount} draws, no game step, no canvas)"));
-                output.WriteLine(stats.RatioTo(bareStats, "game / bare"));
-            }
-        }
+        observer?.LoopEnded();
         return exitCode;
     }
+
+    /// <summary>The instrument the options put on the loop: the render benchmark with --bench-frames, else none.</summary>
+    private IFrameObserver? ObserverFor(Host host, SceneRenderer scene, CanvasRenderer canvas, TextureCache textures) =>
+        options.BenchFrames is { } frames ? new RenderBenchmark(frames, output, host, scene, canvas, textures) : null;
 
     /// <summary>
     /// A fault in one frame is logged and the next frame runs, as a player would rather keep playing;
@@ -226,7 +195,7 @@ public sealed class DesktopApp
 
     private string StartScene(Host host)
     {
-        string fallback = host.Scenes.IsRegistered(GameContent.MainMenu) ? GameContent.MainMenu : ShowcaseScene.Name;
+        const string fallback = GameContent.MainMenu;
         if (options.Scene is null || host.Scenes.IsRegistered(options.Scene)) return options.Scene ?? fallback;
         host.Log.Error($"Scene '{options.Scene}' is not registered; starting '{fallback}'.");
         return fallback;

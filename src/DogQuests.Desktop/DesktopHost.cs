@@ -1,3 +1,4 @@
+using DogQuests.Game.Services;
 using DogQuests.Platform.Engine;
 using DogQuests.Platform.Logging;
 using DogQuests.Platform.Storage;
@@ -16,11 +17,18 @@ public sealed class DesktopHost : Host
         DataDirectory = dataDirectory;
     }
 
+    /// <summary>
+    /// Composes a player's run, the one place where it is chosen what the run talks to: the store and the
+    /// log in the data folder, and the local stand-ins of the outside services with the advert units of
+    /// this process's environment and data folder.
+    /// </summary>
     public static DesktopHost Create(string? dataDirectory)
     {
         string folder = Path.GetFullPath(dataDirectory ?? DefaultDataDirectory());
         Directory.CreateDirectory(folder);
-        return new DesktopHost(folder, new Log(new ConsoleSink(), new FileSink(Path.Combine(folder, LogFileName))));
+        var host = new DesktopHost(folder, new Log(new ConsoleSink(), new FileSink(Path.Combine(folder, LogFileName))));
+        LocalServices.Install(host, AdUnitSettings.Load(folder, host.Log));
+        return host;
     }
 
     /// <summary>$XDG_DATA_HOME/dog-quests, else ~/.local/share/dog-quests.</summary>

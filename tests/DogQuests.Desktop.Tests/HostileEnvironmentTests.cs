@@ -64,7 +64,7 @@ public sealed class HostileEnvironmentTests(ITestOutputHelper output) : IDisposa
     {
         string shot = Path.Combine(dir.FullName, "big.png");
 
-        var (exitCode, _, errors) = Start(null, "--scene", ShowcaseScene.Name, "--frames", "3", "--width", "100000", "--height", "100000", "--data-dir", Data, "--screenshot", shot);
+        var (exitCode, _, errors) = Start(null, "--frames", "3", "--width", "100000", "--height", "100000", "--data-dir", Data, "--screenshot", shot);
 
         Assert.True(exitCode == 0, errors);
         var warning = Regex.Match(ReadLog(), @"\[warn\] A window of 100000x100000 is larger than the display \((\d+)x(\d+)\); opening (\d+)x(\d+)\.");

@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using DogQuests.Desktop.Rendering;
+using DogQuests.Desktop.Showcase;
 using Xunit.Abstractions;
 
 namespace DogQuests.Desktop.Tests;
@@ -14,7 +14,7 @@ public class WindowTests(ITestOutputHelper output)
         string shot = Path.Combine(Path.GetTempPath(), $"dogquests-window-{Guid.NewGuid():N}", "shot.png");
         try
         {
-            var (exitCode, _, errors) = DesktopProcess.Run("--scene", ShowcaseScene.Name, "--frames", "5", "--width", "640", "--height", "360", "--data-dir", Path.GetDirectoryName(shot)!, "--screenshot", shot);
+            var (exitCode, _, errors) = DesktopProcess.RunShowcase("--scene", ShowcaseScene.Name, "--frames", "5", "--width", "640", "--height", "360", "--data-dir", Path.GetDirectoryName(shot)!, "--screenshot", shot);
 
             Assert.True(exitCode == 0, errors);
             Assert.True(File.Exists(shot), "no screenshot written");
@@ -54,7 +54,7 @@ public class WindowTests(ITestOutputHelper output)
         try
         {
             // Enough frames for xdotool to find the window and act; slow machines only stretch the run.
-            var (exitCode, stdout, errors) = DesktopProcess.Run(
+            var (exitCode, stdout, errors) = DesktopProcess.RunShowcase(
                 _ =>
                 {
                     string window = DesktopProcess.XDoTool("search", "--sync", "--name", "^Dog Quests$").Split('\n')[0];
@@ -86,7 +86,7 @@ public class WindowTests(ITestOutputHelper output)
         string shot = Path.Combine(folder, "shot.png");
         try
         {
-            var (exitCode, _, errors) = DesktopProcess.Run(
+            var (exitCode, _, errors) = DesktopProcess.RunShowcase(
                 _ =>
                 {
                     string window = DesktopProcess.XDoTool("search", "--sync", "--name", "^Dog Quests$").Split('\n')[0];
@@ -102,6 +102,24 @@ public class WindowTests(ITestOutputHelper output)
             var button = picture.Find((x, y, c) => x > 700 && y < 80 && c.R > 200 && c.G is > 120 and < 200 && c.B < 90);
             Assert.True(floor.Count > 500, $"the floor should reach the new corner: {floor}");
             Assert.True(button.Count > 500, $"the button should move to the new top right: {button}");
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void PlayersProgram_KnowsNoCheckScene_AndStartsTheMainMenuInstead()
+    {
+        DesktopProcess.UseDisplay(output);
+        string folder = Path.Combine(Path.GetTempPath(), $"dogquests-noshowcase-{Guid.NewGuid():N}");
+        try
+        {
+            var (exitCode, _, errors) = DesktopProcess.Run("--scene", ShowcaseScene.Name, "--frames", "2", "--width", "320", "--height", "180", "--data-dir", folder);
+
+            Assert.Equal(0, exitCode);
+            Assert.Contains($"Scene '{ShowcaseScene.Name}' is not registered; starting 'MainMenu'.", errors);
         }
         finally
         {

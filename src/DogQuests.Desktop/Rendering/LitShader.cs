@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace DogQuests.Desktop.Rendering;
 
 /// <summary>
-/// One directional light plus a sky/ground ambient, coloured per draw. Owns the shader and the
+/// One directional light plus a sky/ground ambient, coloured per draw and tinted per vertex (the
+/// soft disc fades its alpha to the rim that way). Owns the shader and the
 /// material that carries it; the material's diffuse colour is set before every draw.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
@@ -13,12 +14,15 @@ public sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
         out vec3 fragNormal;
+        out vec4 fragTint;
         void main()
         {
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragTint = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -26,6 +30,7 @@ public sealed unsafe class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec3 fragNormal;
+        in vec4 fragTint;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -37,7 +42,8 @@ public sealed unsafe class LitShader : IDisposable
             vec3 n = normalize(fragNormal);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             float direct = max(dot(n, -lightDirection), 0.0);
-            finalColor = vec4(colDiffuse.rgb * (ambient + lightColor * direct), colDiffuse.a);
+            vec4 base = colDiffuse * fragTint;
+            finalColor = vec4(base.rgb * (ambient + lightColor * direct), base.a);
         }
         """;
 

@@ -5,7 +5,8 @@ namespace DogQuests.Desktop.Rendering;
 
 /// <summary>
 /// Builds the unit primitives: a 1x1x1 box, a sphere of diameter 1, a capsule of diameter 1 and
-/// height 2 along y, a cylinder of diameter 1 and height 1; all centred on the origin.
+/// height 2 along y, a cylinder of diameter 1 and height 1, a flat disc of diameter 1 facing up
+/// whose vertex alpha falls from 1 in the middle to 0 at the rim; all centred on the origin.
 /// </summary>
 public static class PrimitiveGeometry
 {
@@ -22,6 +23,7 @@ public static class PrimitiveGeometry
         PrimitiveShape.Sphere => Sphere(),
         PrimitiveShape.Capsule => Capsule(),
         PrimitiveShape.Cylinder => Cylinder(),
+        PrimitiveShape.Disc => Disc(),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, null),
     };
 
@@ -94,6 +96,19 @@ public static class PrimitiveGeometry
         ]);
     }
 
+    public static MeshData Disc()
+    {
+        // Rings from the middle out, each with its alpha: a soft falloff with no hard edge to show.
+        return Lathe(
+        [
+            new(0f, 0f, 0f, 1f),
+            new(0.2f, 0f, 0f, 1f, 0.9f),
+            new(0.34f, 0f, 0f, 1f, 0.5f),
+            new(0.44f, 0f, 0f, 1f, 0.15f),
+            new(Radius, 0f, 0f, 1f, 0f),
+        ]);
+    }
+
     /// <summary>
     /// Turns a profile (radius and height, ordered from the top down the outside) around the y axis.
     /// </summary>
@@ -102,9 +117,13 @@ public static class PrimitiveGeometry
         const int columns = RoundSlices + 1;
         float[] positions = new float[profile.Count * columns * 3];
         float[] normals = new float[positions.Length];
+        byte[] colors = new byte[profile.Count * columns * 4];
+        Array.Fill(colors, byte.MaxValue);
         int k = 0;
         foreach (var p in profile)
         {
+            byte alpha = (byte)MathF.Round(Math.Clamp(p.Alpha, 0f, 1f) * byte.MaxValue);
+            for (int j = 0; j < columns; j++) colors[(k / 3 + j) * 4 + 3] = alpha;
             for (int j = 0; j < columns; j++)
             {
                 float theta = 2 * MathF.PI * j / RoundSlices;
@@ -136,7 +155,7 @@ public static class PrimitiveGeometry
                 if (lower.R > 0f) indices.AddRange([a, c, b]);
             }
         }
-        return new MeshData(positions, normals, [.. indices]);
+        return new MeshData(positions, normals, [.. indices], colors);
     }
 
     private static void Add(List<float> target, Vector3 v)
@@ -146,7 +165,7 @@ public static class PrimitiveGeometry
         target.Add(v.Z);
     }
 
-    private readonly record struct ProfilePoint(float R, float Y, float NormalR, float NormalY)
+    private readonly record struct ProfilePoint(float R, float Y, float NormalR, float NormalY, float Alpha = 1f)
     {
         public static ProfilePoint OnSphere(float phi, float centreY)
         {

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace DogQuests.Desktop.Rendering;
 
-/// <summary>The four unit primitives on the GPU. Create after the window opens, dispose before it closes.</summary>
+/// <summary>The unit primitives on the GPU. Create after the window opens, dispose before it closes.</summary>
 public sealed class PrimitiveMeshes : IDisposable
 {
     private readonly Mesh[] meshes;
@@ -41,9 +41,11 @@ public sealed class PrimitiveMeshes : IDisposable
         var mesh = new Mesh(data.VertexCount, data.TriangleCount);
         mesh.AllocVertices();
         mesh.AllocNormals();
+        mesh.AllocColors();
         mesh.AllocIndices();
         data.Positions.CopyTo(mesh.VerticesAs<float>());
         data.Normals.CopyTo(mesh.NormalsAs<float>());
+        data.Colors.CopyTo(mesh.ColorsAs<byte>());
         data.Indices.CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
         return mesh;

@@ -21,7 +21,7 @@ public sealed class SceneDrawList
     public static readonly Color NoCameraBackground = new(0.12f, 0.13f, 0.16f);
 
     // Bounding sphere radius of each unit primitive around its centre.
-    private static ReadOnlySpan<float> BoundingRadius => [0.8660254f, 0.5f, 1f, 0.70710677f];
+    private static ReadOnlySpan<float> BoundingRadius => [0.8660254f, 0.5f, 1f, 0.70710677f, 0.5f];
 
     private readonly List<SceneDrawItem> items = [];
     private readonly List<(SceneDrawItem Item, float Distance)> seeThrough = [];
@@ -84,7 +84,8 @@ public sealed class SceneDrawList
                     continue;
                 }
                 var item = new SceneDrawItem(renderer.Shape, world, renderer.Color);
-                if (renderer.Color.A < OpaqueAlpha)
+                // A disc fades to nothing at its rim, so it blends like glass whatever its colour's alpha.
+                if (renderer.Color.A < OpaqueAlpha || renderer.Shape == PrimitiveShape.Disc)
                 {
                     seeThrough.Add((item, Vector3.DistanceSquared(item.World.Translation, Eye)));
                 }

@@ -81,7 +81,9 @@ public sealed class UiFont : ITextMeasure, IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         if (string.IsNullOrEmpty(text)) return new Vector2(0f, size);
-        return Raylib.MeasureTextEx(font, Prepare(text), size, Spacing(size));
+        // Prepared first: it may rebuild the atlas, and the old font must not be read once it is unloaded.
+        text = Prepare(text);
+        return Raylib.MeasureTextEx(font, text, size, Spacing(size));
     }
 
     public void Dispose()

@@ -1,5 +1,3 @@
-using DogQuests.Platform.Ads;
-
 namespace DogQuests.Game.Services;
 
 /// <summary>A rewarded advert bound to a button; it grants nothing.</summary>

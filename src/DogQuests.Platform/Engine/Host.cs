@@ -94,6 +94,10 @@ public class Host : IDisposable
 
     public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out object? s) ? (T)s : null;
 
+    /// <summary>A service the run cannot do without; having none is a fault of whatever composed the run.</summary>
+    public T GetRequiredService<T>() where T : class =>
+        GetService<T>() ?? throw new InvalidOperationException($"This run has no {typeof(T).Name}: set one with SetService when the run is composed.");
+
     public void SetService<T>(T service) where T : class => services[typeof(T)] = service ?? throw new ArgumentNullException(nameof(service));
 
     /// <summary>The service of a type, made by <paramref name="create"/> the first time it is asked for.</summary>

@@ -8,11 +8,15 @@ public enum PrimitiveShape
     Sphere,
     Capsule,
     Cylinder,
+
+    /// <summary>A flat round disc facing up, opaque in the middle and fading out to its rim: a soft shadow.</summary>
+    Disc,
 }
 
 /// <summary>
 /// Draws one lit primitive with the object's transform: a unit box, a sphere of diameter 1, a capsule of
-/// diameter 1 and height 2 along y, or a cylinder of diameter 1 and height 1. Switched off, it is not drawn.
+/// diameter 1 and height 2 along y, a cylinder of diameter 1 and height 1, or a flat disc of diameter 1
+/// whose colour fades out toward its rim. Switched off, it is not drawn.
 /// </summary>
 public sealed class Renderer : Component
 {

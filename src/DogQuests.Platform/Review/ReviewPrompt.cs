@@ -3,20 +3,25 @@ using DogQuests.Platform.Ui;
 
 namespace DogQuests.Platform.Review;
 
-/// <summary>The review dialogue on screen, as the desktop draws it: a row of stars and "Not now".</summary>
+/// <summary>The review dialogue on screen, as the desktop draws it: a title, a line, a row of stars and a "not now" button.</summary>
 public sealed class ReviewPrompt
 {
     public const int MaxStars = 5;
 
+    private readonly IReviewPromptTexts texts;
     private readonly Action<ReviewPrompt> onClose;
 
-    internal ReviewPrompt(Action<ReviewPrompt> onClose) => this.onClose = onClose;
+    internal ReviewPrompt(IReviewPromptTexts texts, Action<ReviewPrompt> onClose)
+    {
+        this.texts = texts;
+        this.onClose = onClose;
+    }
 
-    public string Title => "Enjoying Dog Quests?";
+    public string Title => texts.Title;
 
-    public string Line => "Tap a star to rate the game.";
+    public string Line => texts.Line;
 
-    public string NotNowLabel => "Not now";
+    public string NotNowLabel => texts.NotNow;
 
     public bool IsOpen { get; private set; } = true;
 

@@ -5,13 +5,15 @@ namespace DogQuests.Platform.Ui;
 
 /// <summary>
 /// The root of a screen overlay. Widget sizes are in reference pixels and scale with the screen,
-/// blending width and height matching as <see cref="MatchWidthOrHeight"/> says.
+/// as <see cref="ScaleMode"/> says.
 /// </summary>
 public sealed class Canvas : Component
 {
     public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
 
-    /// <summary>0 matches width, 1 matches height.</summary>
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
+
+    /// <summary>0 matches width, 1 matches height; for <see cref="CanvasScaleMode.MatchWidthOrHeight"/>.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
     /// <summary>Higher orders draw on top and take touches first.</summary>
@@ -23,6 +25,7 @@ public sealed class Canvas : Component
         {
             float w = Host.Screen.Width / ReferenceResolution.X;
             float h = Host.Screen.Height / ReferenceResolution.Y;
+            if (ScaleMode == CanvasScaleMode.Expand) return MathF.Min(w, h);
             // Blend in log space so halving one side and doubling the other evens out.
             return MathF.Pow(2f, MathUtil.Lerp(MathF.Log2(w), MathF.Log2(h), MatchWidthOrHeight));
         }

@@ -13,6 +13,7 @@ public class PrimitiveGeometryTests
         { PrimitiveShape.Sphere, 0.5f, 0.5f },
         { PrimitiveShape.Capsule, 0.5f, 1f },
         { PrimitiveShape.Cylinder, 0.5f, 0.5f },
+        { PrimitiveShape.Disc, 0.5f, 0f },
     };
 
     [Theory]
@@ -39,6 +40,7 @@ public class PrimitiveGeometryTests
     [InlineData(PrimitiveShape.Sphere)]
     [InlineData(PrimitiveShape.Capsule)]
     [InlineData(PrimitiveShape.Cylinder)]
+    [InlineData(PrimitiveShape.Disc)]
     public void Build_EveryTriangle_IsSolidAndWoundCounterClockwiseSeenFromOutside(PrimitiveShape shape)
     {
         // The renderer culls by winding: one inward triangle shows as a hole in the shape.
@@ -69,10 +71,36 @@ public class PrimitiveGeometryTests
     [InlineData(PrimitiveShape.Sphere)]
     [InlineData(PrimitiveShape.Capsule)]
     [InlineData(PrimitiveShape.Cylinder)]
+    [InlineData(PrimitiveShape.Disc)]
     public void Build_RoundShapes_StayLowPoly(PrimitiveShape shape)
     {
         // Software GL draws every triangle on the CPU; a finer sphere halves the frame rate of a level.
         Assert.InRange(PrimitiveGeometry.Build(shape).TriangleCount, 32, 400);
+    }
+
+    [Theory]
+    [InlineData(PrimitiveShape.Box)]
+    [InlineData(PrimitiveShape.Sphere)]
+    [InlineData(PrimitiveShape.Capsule)]
+    [InlineData(PrimitiveShape.Cylinder)]
+    public void Build_SolidShapes_AreWhiteAndOpaqueAtEveryVertex(PrimitiveShape shape)
+    {
+        // The shader multiplies the draw's colour by the vertex colour: anything but white would tint it.
+        var mesh = PrimitiveGeometry.Build(shape);
+        Assert.Equal(mesh.VertexCount * 4, mesh.Colors.Length);
+        Assert.All(mesh.Colors, c => Assert.Equal(byte.MaxValue, c));
+    }
+
+    [Fact]
+    public void Build_Disc_IsOpaqueInTheMiddle_AndFadesToNothingAtTheRim()
+    {
+        var mesh = PrimitiveGeometry.Build(PrimitiveShape.Disc);
+        var points = Points(mesh.Positions);
+        var byRadius = points.Select((p, i) => (R: new Vector2(p.X, p.Z).Length(), A: mesh.Colors[4 * i + 3])).OrderBy(v => v.R).ToArray();
+
+        Assert.Equal(byte.MaxValue, byRadius[0].A);
+        Assert.All(byRadius.Where(v => v.R > 0.4999f), v => Assert.Equal(0, v.A));
+        for (int i = 1; i < byRadius.Length; i++) Assert.True(byRadius[i].A <= byRadius[i - 1].A, "the alpha rises again further out");
     }
 
     private static Vector3 Outward(PrimitiveShape shape, Vector3 point) => shape switch
@@ -80,6 +108,7 @@ public class PrimitiveGeometryTests
         // Away from the nearest point of the shape's core: its centre, or its axis segment.
         PrimitiveShape.Capsule => point - new Vector3(0f, Math.Clamp(point.Y, -0.5f, 0.5f), 0f),
         PrimitiveShape.Cylinder when MathF.Abs(point.Y) > 0.4999f && new Vector2(point.X, point.Z).Length() < 0.4999f => new Vector3(0f, point.Y, 0f),
+        PrimitiveShape.Disc => Vector3.UnitY,
         _ => point,
     };
 

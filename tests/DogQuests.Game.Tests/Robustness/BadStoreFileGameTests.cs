@@ -25,7 +25,7 @@ public sealed class BadStoreFileGameTests : IDisposable
     {
         File.WriteAllText(StorePath, content);
         var storeLog = new CaptureSink();
-        using (var host = new HeadlessHost(new FileStore(StorePath, new Log(storeLog))))
+        using (var host = TestRun.Game(new FileStore(StorePath, new Log(storeLog))))
         {
             Assert.Equal(LogLevel.Error, Assert.Single(storeLog.Entries).Level);
             var quests = PlayLevel1(host);
@@ -58,7 +58,7 @@ public sealed class BadStoreFileGameTests : IDisposable
             """;
         File.WriteAllText(StorePath, Content);
         var storeLog = new CaptureSink();
-        using var host = new HeadlessHost(new FileStore(StorePath, new Log(storeLog)));
+        using var host = TestRun.Game(new FileStore(StorePath, new Log(storeLog)));
 
         var quests = PlayLevel1(host);
         CollectOne(host, quests);
@@ -84,7 +84,6 @@ public sealed class BadStoreFileGameTests : IDisposable
 
     private static QuestManager PlayLevel1(HeadlessHost host)
     {
-        GameContent.Install(host);
         host.Start(GameContent.MainMenu);
         host.StepSeconds(0.5f);
         GameManager.Instance!.SetCurrentLevel(1);

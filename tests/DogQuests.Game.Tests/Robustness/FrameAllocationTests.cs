@@ -22,8 +22,7 @@ public class FrameAllocationTests
     [InlineData(3)]
     public void LevelFrames_WithFingersOnTheStickAndTheCamera_AllocateNothingBesidesTheQuestList(int level)
     {
-        using var host = new HeadlessHost();
-        GameContent.Install(host);
+        using var host = TestRun.Game();
         GameContent.StartAt(host, "Level" + level);
         host.StepSeconds(1f);
         host.Objects.FindObjectOfType<QuestUI>()!.Enabled = false;

@@ -140,7 +140,7 @@ public sealed class RewardedAdsTests : IDisposable
     [InlineData(true, 0)]
     public void LocalAdvert_PaysTheGiftOnlyOnceItsCountdownRanOut(bool closeEarly, int coins)
     {
-        var local = new LocalAdsService(host, loadDelay: 0.2f);
+        var local = new LocalAdsService(host, new AdvertCatalogue(), loadDelay: 0.2f);
         host.SetService<IAdsService>(local);
         host.Start("Shop");
         host.StepSeconds(0.3f);

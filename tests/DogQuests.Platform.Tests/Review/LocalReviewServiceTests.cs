@@ -35,7 +35,7 @@ public sealed class LocalReviewServiceTests : IDisposable
     {
         using (var host = new HeadlessHost { DataDirectory = dir })
         {
-            var review = new LocalReviewService(host, clock, TimeSpan.FromDays(30));
+            var review = new LocalReviewService(host, new TestPromptTexts(), clock, TimeSpan.FromDays(30));
             var launch = Launch(host, review);
             var prompt = review.Prompt!;
             Assert.NotNull(prompt);
@@ -53,7 +53,7 @@ public sealed class LocalReviewServiceTests : IDisposable
         clock.Now = clock.Now.AddDays(29);
         using (var host = new HeadlessHost { DataDirectory = dir })
         {
-            var review = new LocalReviewService(host, clock, TimeSpan.FromDays(30));
+            var review = new LocalReviewService(host, new TestPromptTexts(), clock, TimeSpan.FromDays(30));
             var launch = Launch(host, review);
             host.StepFrames(1);
             Assert.Null(review.Prompt);
@@ -75,7 +75,7 @@ public sealed class LocalReviewServiceTests : IDisposable
     public void ReusedInformation_IsAnInvalidRequest()
     {
         using var host = new HeadlessHost();
-        var review = new LocalReviewService(host, clock);
+        var review = new LocalReviewService(host, new TestPromptTexts(), clock);
         var request = review.RequestReviewFlow();
         host.StepFrames(1);
         review.LaunchReviewFlow(request.Result!);
@@ -94,11 +94,26 @@ public sealed class LocalReviewServiceTests : IDisposable
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, LocalReviewService.FileName), "{ not json");
         using var host = new HeadlessHost { DataDirectory = dir };
-        var review = new LocalReviewService(host, clock);
+        var review = new LocalReviewService(host, new TestPromptTexts(), clock);
 
         Launch(host, review);
 
         Assert.NotNull(review.Prompt);
         Assert.Single(host.Capture.Lines(Logging.LogLevel.Warning));
+    }
+
+    [Fact]
+    public void PromptTexts_AreReadEachTimeThePromptIsAskedForThem()
+    {
+        using var host = new HeadlessHost();
+        var texts = new TestPromptTexts();
+        var review = new LocalReviewService(host, texts, clock);
+        Launch(host, review);
+        var prompt = review.Prompt!;
+        Assert.Equal(("Like it?", "Rate it.", "Later"), (prompt.Title, prompt.Line, prompt.NotNowLabel));
+
+        (texts.Title, texts.Line, texts.NotNow) = ("Gefällt es?", "Bewerten.", "Später");
+
+        Assert.Equal(("Gefällt es?", "Bewerten.", "Später"), (prompt.Title, prompt.Line, prompt.NotNowLabel));
     }
 }

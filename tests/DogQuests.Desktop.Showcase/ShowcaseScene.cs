@@ -4,12 +4,12 @@ using DogQuests.Platform.Input;
 using DogQuests.Platform.Ui;
 using Image = DogQuests.Platform.Ui.Image;
 
-namespace DogQuests.Desktop.Rendering;
+namespace DogQuests.Desktop.Showcase;
 
 /// <summary>
-/// The desktop's own check scene, "DesktopShowcase": every primitive and every widget the
+/// The desktop's check scene, "DesktopShowcase": every primitive and every widget the
 /// renderers know, for looking at the window by eye and for window tests. Red box right, green
-/// sphere left, blue capsule behind, yellow cylinder above; texts at the bottom left; a button
+/// sphere left, blue capsule behind, yellow cylinder above, a glass ball over a soft shadow; texts at the bottom left; a button
 /// at the top right counts clicks.
 /// </summary>
 public static class ShowcaseScene
@@ -46,6 +46,8 @@ public static class ShowcaseScene
         Shape(host, "Green sphere", PrimitiveShape.Sphere, new Vector3(-2.2f, 0.6f, 0f), new Vector3(1.2f), Color.FromBytes(60, 190, 70));
         Shape(host, "Blue capsule", PrimitiveShape.Capsule, new Vector3(0f, 1f, 3f), Vector3.One, Color.FromBytes(50, 80, 220));
         Shape(host, "Yellow cylinder", PrimitiveShape.Cylinder, new Vector3(0f, 3.2f, 1f), Vector3.One, Color.FromBytes(240, 210, 40)).Transform.EulerAngles = new Vector3(0f, 0f, 90f);
+        // A soft shadow beside the glass: the disc's rim must blend into the floor without an edge.
+        Shape(host, "Shadow", PrimitiveShape.Disc, new Vector3(1f, 0.01f, -1.5f), new Vector3(1.4f, 1f, 1.4f), new Color(0f, 0f, 0f, 0.5f));
         Shape(host, "Glass", PrimitiveShape.Sphere, new Vector3(1f, 0.4f, -1.5f), new Vector3(0.8f), new Color(0.9f, 0.95f, 1f, 0.35f));
 
         var canvasObject = new GameObject(host, "Canvas");
