@@ -1,3 +1,4 @@
+using System.Globalization;
 using DogQuests.Desktop.Audio;
 using DogQuests.Desktop.Input;
 using DogQuests.Desktop.Rendering;
@@ -27,16 +28,21 @@ public sealed class DesktopApp
     /// <summary>With --frames every frame advances this much, so scripted runs see the same game.</summary>
     public const float ScriptedFrameTime = 1f / TargetFps;
 
+    /// <summary>The whole of what a start without an X display prints, on stderr, before it exits with 1.</summary>
+    public const string NoDisplayLine = "no display: set DISPLAY, or run under xvfb-run";
+
     private readonly DesktopOptions options;
     private readonly TextWriter output;
+    private readonly TextWriter errors;
     private readonly HashSet<string> reportedFaults = [];
 
-    public DesktopApp(DesktopOptions options, TextWriter output)
+    public DesktopApp(DesktopOptions options, TextWriter output, TextWriter? errors = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         this.options = options;
         this.output = output;
+        this.errors = errors ?? Console.Error;
     }
 
     /// <summary>Scenes a check program registers beside the game's; the player's program has none.</summary>
@@ -47,7 +53,29 @@ public sealed class DesktopApp
 
     public int Run()
     {
-        using var host = DesktopHost.Create(options.DataDir);
+        // Without a display the window library dies of a segmentation fault; say what to do instead.
+        if (XDisplay.Probe() is not { } display)
+        {
+            errors.WriteLine(NoDisplayLine);
+            return 1;
+        }
+        if (options.Screenshot is { } shot && Screenshot.CheckWritable(shot) is { } problem)
+        {
+            errors.WriteLine(problem);
+            return 1;
+        }
+        DesktopHost made;
+        try
+        {
+            made = DesktopHost.Create(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            errors.WriteLine($"The data folder '{options.DataDir ?? DesktopHost.DefaultDataDirectory()}' cannot be made: {e.Message}");
+            return 1;
+        }
+        using var host = made;
+        var (width, height) = FitWindow(options.Width, options.Height, display, host.Log.Warning);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The sound device opens on its own thread while the window opens on this one.
         using var audio = RaylibAudioOutput.Open(host.Log);
@@ -61,7 +89,7 @@ public sealed class DesktopApp
         if (!bench) flags |= ConfigFlags.VSyncHint;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             host.Log.Error("The window could not be opened.");
@@ -149,6 +177,20 @@ public sealed class DesktopApp
                 host.Log.Error($"The {part} failed and is skipped for this frame: {e}");
             }
         }
+    }
+
+    /// <summary>
+    /// The window size asked for, shrunk to the display's screen when it is larger: X cannot make a
+    /// window of more than 65535 pixels a side and ends the process, and a window past the screen is
+    /// of no use to a player.
+    /// </summary>
+    public static (int Width, int Height) FitWindow(int width, int height, (int Width, int Height) screen, Action<string> warn)
+    {
+        ArgumentNullException.ThrowIfNull(warn);
+        if (screen.Width <= 0 || screen.Height <= 0 || (width <= screen.Width && height <= screen.Height)) return (width, height);
+        var fitted = (Math.Min(width, screen.Width), Math.Min(height, screen.Height));
+        warn(string.Create(CultureInfo.InvariantCulture, $"A window of {width}x{height} is larger than the display ({screen.Width}x{screen.Height}); opening {fitted.Item1}x{fitted.Item2}."));
+        return fitted;
     }
 
     private string StartScene(Host host)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
@@ -6,7 +5,7 @@ using Raylib_cs;
 namespace DogQuests.Desktop.Rendering;
 
 /// <summary>
-/// The interface font: a Unicode font found through fontconfig, with an atlas holding the code
+/// The interface font: DejaVu Sans shipped beside the executable (else the system's copy), with an atlas holding the code
 /// points of every text we were told about. A text with letters outside the atlas rebuilds it
 /// once, so a late string still draws right. Without a font file, Raylib's own font is used.
 /// </summary>
@@ -16,6 +15,19 @@ public sealed class UiFont : ITextMeasure, IDisposable
     public const int AtlasSize = 48;
 
     public const string FallbackPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    /// <summary>The copy shipped with the game, under the executable's folder.</summary>
+    public static readonly string ShippedPath = Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans.ttf");
+
+    // Where distributions put DejaVu Sans; looked at only when the shipped copy is missing.
+    private static readonly string[] SystemPaths =
+    [
+        FallbackPath,
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
+        "/usr/local/share/fonts/DejaVuSans.ttf",
+    ];
 
     private readonly string? path;
     private readonly HashSet<int> codepoints;
@@ -47,17 +59,15 @@ public sealed class UiFont : ITextMeasure, IDisposable
             var loaded = LoadAtlas(path, codepoints);
             if (loaded is { } font) return new UiFont(path, font, [.. codepoints]);
         }
-        warn($"No usable font file found (tried fontconfig and {FallbackPath}); using Raylib's default font, non-ASCII letters will show as '?'.");
+        warn($"No usable font file found (tried {ShippedPath} and {string.Join(", ", SystemPaths)}); using Raylib's default font, non-ASCII letters will show as '?'.");
         return new UiFont(null, Raylib.GetFontDefault(), [.. codepoints]);
     }
 
-    /// <summary>The DejaVu Sans file fontconfig names, else the Debian path, else null.</summary>
-    public static string? FindFontFile()
-    {
-        string? matched = AskFontconfig("DejaVu Sans");
-        if (IsUsableFontFile(matched)) return matched;
-        return IsUsableFontFile(FallbackPath) ? FallbackPath : null;
-    }
+    /// <summary>
+    /// The shipped DejaVu Sans, else a system copy at a known path, else null. No child process is
+    /// started: asking fontconfig used to hang or, with a locale .NET cannot make, crash the start.
+    /// </summary>
+    public static string? FindFontFile() => SystemPaths.Prepend(ShippedPath).FirstOrDefault(IsUsableFontFile);
 
     public void Draw(string text, Vector2 position, float size, Color color)
     {
@@ -123,31 +133,5 @@ public sealed class UiFont : ITextMeasure, IDisposable
         if (string.IsNullOrWhiteSpace(file) || !File.Exists(file)) return false;
         string extension = Path.GetExtension(file).ToLowerInvariant();
         return extension is ".ttf" or ".otf";
-    }
-
-    private static string? AskFontconfig(string family)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add(family);
-            using var process = Process.Start(start);
-            if (process is null) return null;
-            string output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(2000) || process.ExitCode != 0) return null;
-            return output.Trim();
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            // No fontconfig on this system.
-            return null;
-        }
     }
 }
