@@ -122,11 +122,26 @@ public class MainMenuTests
         host.Localization.SelectedLocale = host.Localization.Settings!.AvailableLocales!.GetLocale("en");
         host.Capture.Clear();
 
-        // The load ends the first frame, the menu starts in the second, its routine sets the language in the third.
         host.Scenes.LoadScene("MainMenu");
-        host.StepFrames(3);
+        host.StepFrames(2);
         Assert.Equal("it", host.Localization.SelectedLocale!.Code);
         Assert.Equal(new[] { "Found saved language: it", "Setting saved language." }, LogOf(host));
+    }
+
+    // A run started at another scene goes through the menu, which is left at the end of its first frame:
+    // with the tables loaded, the stored language must be set in that frame.
+    [Fact]
+    public void AMenuLeftAtTheEndOfItsFirstFrame_StillAppliesTheStoredLanguage()
+    {
+        using var host = NewMenuHost("en_GB.UTF-8", storedCode: "it");
+        host.Scenes.Register("Shop", h => new GameObject("Shop"));
+        BeginLocalization(host, AllCodes);
+        host.Start("MainMenu");
+        host.Scenes.LoadScene("Shop");
+        host.StepFrames(1);
+
+        Assert.Equal("Shop", host.Scenes.ActiveScene!.Name);
+        Assert.Equal("it", host.Localization.SelectedLocale!.Code);
     }
 
     [Fact]
@@ -170,7 +185,7 @@ public class MainMenuTests
 
         host.Capture.Clear();
         host.Scenes.LoadScene("MainMenu");
-        host.StepFrames(3);
+        host.StepFrames(2);
         Assert.Equal("pl", host.Localization.SelectedLocale.Code);
         Assert.Contains(Pick, LogOf(host));
     }
