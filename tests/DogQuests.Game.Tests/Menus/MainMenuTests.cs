@@ -122,8 +122,9 @@ public class MainMenuTests
         host.Localization.SelectedLocale = host.Localization.Settings!.AvailableLocales!.GetLocale("en");
         host.Capture.Clear();
 
+        // The load ends the first frame, the menu starts in the second, its routine sets the language in the third.
         host.Scenes.LoadScene("MainMenu");
-        host.StepFrames(2);
+        host.StepFrames(3);
         Assert.Equal("it", host.Localization.SelectedLocale!.Code);
         Assert.Equal(new[] { "Found saved language: it", "Setting saved language." }, LogOf(host));
     }
@@ -169,7 +170,7 @@ public class MainMenuTests
 
         host.Capture.Clear();
         host.Scenes.LoadScene("MainMenu");
-        host.StepFrames(2);
+        host.StepFrames(3);
         Assert.Equal("pl", host.Localization.SelectedLocale.Code);
         Assert.Contains(Pick, LogOf(host));
     }
