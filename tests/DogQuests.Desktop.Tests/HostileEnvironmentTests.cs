@@ -1,6 +1,6 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using DogQuests.Desktop.Rendering;
 using Xunit.Abstractions;
 
 namespace DogQuests.Desktop.Tests;
@@ -163,6 +163,33 @@ public sealed class HostileEnvironmentTests(ITestOutputHelper output) : IDisposa
         {
             Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(Data, "store.json.corrupt-*"))));
         }
+    }
+
+    public static TheoryData<string, byte[]> BadAdvertSettings() => new()
+    {
+        { "not UTF-8", [.. "{\"interstitial\":\"unit-"u8.ToArray(), 0xC3, 0x28, .. "\"}"u8.ToArray()] },
+        { "a lone surrogate in a unit", "{\"rewarded\":\"unit\\uD800\"}"u8.ToArray() },
+        { "a unit of the wrong type", "{\"rewardedGift\":7}"u8.ToArray() },
+        { "too big", Encoding.UTF8.GetBytes("{\"interstitial\":\"" + new string('x', 200_000) + "\"}") },
+    };
+
+    // Bytes that were not UTF-8, or a lone surrogate in a unit id, made three components fail in their
+    // start with stack traces, and every advert button was dead for the run.
+    [Theory]
+    [MemberData(nameof(BadAdvertSettings))]
+    public void UnreadableAdvertSettings_OneWarning_AndTheDefaultUnits(string situation, byte[] content)
+    {
+        Directory.CreateDirectory(Data);
+        string ads = Path.Combine(Data, "ads.json");
+        File.WriteAllBytes(ads, content);
+
+        var (exitCode, _, errors) = Start(null, "--frames", "30", "--data-dir", Data);
+
+        Assert.True(exitCode == 0, $"{situation}: {errors}");
+        string log = ReadLog();
+        Assert.Single(Lines(log), l => l.Contains($"[warn] Advert settings '{ads}' could not be read (", StringComparison.Ordinal) && l.EndsWith("using the default advert units.", StringComparison.Ordinal));
+        Assert.DoesNotContain("[error]", log);
+        Assert.Equal(content, File.ReadAllBytes(ads));
     }
 
     // A player keeping saves elsewhere links store.json there; the link was replaced by a plain file.
