@@ -47,21 +47,29 @@ public sealed class DesktopApp
 
     public int Run()
     {
-        using var host = DesktopHost.Create(options.DataDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The sound device opens on its own thread while the window opens on this one.
-        using var audio = RaylibAudioOutput.Open(host.Log);
-        host.Audio.Output = audio;
-        var assets = GameContent.Install(host);
-        ExtraScenes?.Invoke(host);
-        // Pictures and sounds are made on the thread pool meanwhile; whatever the first frame needs sooner is made on the spot.
-        _ = assets.MakeInBackground();
+        // Opening the window is much of the start; what needs no window is made on another thread meanwhile.
+        var preparing = Task.Factory.StartNew(Prepare, TaskCreationOptions.LongRunning);
         bool bench = options.BenchFrames is not null;
         var flags = ConfigFlags.ResizableWindow;
         if (!bench) flags |= ConfigFlags.VSyncHint;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
+        Prepared run;
+        try
+        {
+            run = preparing.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            throw;
+        }
+        using var host = run.Host;
+        using var audio = run.Audio;
+        // Disposed before the window closes (its atlas lives in the window's GL context), or here when there is none.
+        using var font = run.Font;
         if (!Raylib.IsWindowReady())
         {
             host.Log.Error("The window could not be opened.");
@@ -73,18 +81,41 @@ public sealed class DesktopApp
         Raylib.SetTargetFPS(bench ? 0 : TargetFps);
         try
         {
-            return RunLoop(host);
+            return RunLoop(host, font);
         }
         finally
         {
+            font.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private int RunLoop(DesktopHost host)
+    /// <summary>
+    /// The run without its window: the store and log, the sound device (on its own thread), the game's
+    /// content with its pictures and sounds made on the thread pool, the font's glyphs, and the first
+    /// scene, built for the window size asked for (the first frame reads the real one).
+    /// </summary>
+    private Prepared Prepare()
     {
-        var texts = ContentTexts.Read(Path.Combine(AppContext.BaseDirectory, "Content"), host.Log.Warning);
-        using var font = UiFont.Load(texts.Concat(ExtraTexts), host.Log.Warning);
+        // The font file is found, read and rasterised beside the rest.
+        var fontWarnings = new List<string>();
+        var fontLoading = Task.Run(() => UiFont.Load(ExtraTexts, fontWarnings.Add));
+        var host = DesktopHost.Create(options.DataDir);
+        var audio = RaylibAudioOutput.Open(host.Log);
+        host.Audio.Output = audio;
+        var assets = GameContent.Install(host);
+        ExtraScenes?.Invoke(host);
+        _ = assets.MakeInBackground();
+        host.Screen.SetSize(options.Width, options.Height);
+        Guard(host, "scene start", () => GameContent.StartAt(host, StartScene(host)));
+        // The atlas starts with ASCII; the canvas adds the letters of the language being shown.
+        var font = fontLoading.GetAwaiter().GetResult();
+        foreach (string warning in fontWarnings) host.Log.Warning(warning);
+        return new Prepared(host, audio, font);
+    }
+
+    private int RunLoop(DesktopHost host, UiFont font)
+    {
         using var pass = MeshPass.Load(host.Log.Warning);
         using var textures = new TextureCache();
         var scene = new SceneRenderer(pass);
@@ -101,9 +132,6 @@ public sealed class DesktopApp
         };
         int exitCode = 0;
 
-        // The first scene is laid out for the real window size.
-        input.Poll(host);
-        Guard(host, "scene start", () => GameContent.StartAt(host, StartScene(host)));
         for (int frame = 1; ; frame++)
         {
             observer?.FrameStarting(frame);
@@ -158,4 +186,6 @@ public sealed class DesktopApp
         host.Log.Error($"Scene '{options.Scene}' is not registered; starting '{fallback}'.");
         return fallback;
     }
+
+    private sealed record Prepared(DesktopHost Host, RaylibAudioOutput Audio, UiFont Font);
 }
