@@ -1,3 +1,4 @@
+using System.Globalization;
 using DogQuests.Desktop.Audio;
 using DogQuests.Desktop.Input;
 using DogQuests.Desktop.Rendering;
@@ -27,16 +28,21 @@ public sealed class DesktopApp
     /// <summary>With --frames every frame advances this much, so scripted runs see the same game.</summary>
     public const float ScriptedFrameTime = 1f / TargetFps;
 
+    /// <summary>The whole of what a start without an X display prints, on stderr, before it exits with 1.</summary>
+    public const string NoDisplayLine = "no display: set DISPLAY, or run under xvfb-run";
+
     private readonly DesktopOptions options;
     private readonly TextWriter output;
+    private readonly TextWriter errors;
     private readonly HashSet<string> reportedFaults = [];
 
-    public DesktopApp(DesktopOptions options, TextWriter output)
+    public DesktopApp(DesktopOptions options, TextWriter output, TextWriter? errors = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         this.options = options;
         this.output = output;
+        this.errors = errors ?? Console.Error;
     }
 
     /// <summary>Scenes a check program registers beside the game's; the player's program has none.</summary>
@@ -47,15 +53,28 @@ public sealed class DesktopApp
 
     public int Run()
     {
+        // Without a display the window library dies of a segmentation fault; say what to do instead.
+        if (XDisplay.Probe() is not { } display)
+        {
+            errors.WriteLine(NoDisplayLine);
+            return 1;
+        }
+        if (options.Screenshot is { } shot && Screenshot.CheckWritable(shot) is { } problem)
+        {
+            errors.WriteLine(problem);
+            return 1;
+        }
+        var fitWarnings = new List<string>();
+        var (width, height) = FitWindow(options.Width, options.Height, display, fitWarnings.Add);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Opening the window is much of the start; what needs no window is made on another thread meanwhile.
-        var preparing = Task.Factory.StartNew(Prepare, TaskCreationOptions.LongRunning);
+        var preparing = Task.Factory.StartNew(() => Prepare(width, height), TaskCreationOptions.LongRunning);
         bool bench = options.BenchFrames is not null;
         var flags = ConfigFlags.ResizableWindow;
         if (!bench) flags |= ConfigFlags.VSyncHint;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        Raylib.InitWindow(width, height, Title);
         Prepared run;
         try
         {
@@ -66,10 +85,17 @@ public sealed class DesktopApp
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
             throw;
         }
-        using var host = run.Host;
-        using var audio = run.Audio;
+        if (run.Error is { } error)
+        {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            errors.WriteLine(error);
+            return 1;
+        }
+        using var host = run.Host!;
+        using var audio = run.Audio!;
         // Disposed before the window closes (its atlas lives in the window's GL context), or here when there is none.
-        using var font = run.Font;
+        using var font = run.Font!;
+        foreach (string warning in fitWarnings) host.Log.Warning(warning);
         if (!Raylib.IsWindowReady())
         {
             host.Log.Error("The window could not be opened.");
@@ -95,23 +121,32 @@ public sealed class DesktopApp
     /// content with its pictures and sounds made on the thread pool, the font's glyphs, and the first
     /// scene, built for the window size asked for (the first frame reads the real one).
     /// </summary>
-    private Prepared Prepare()
+    private Prepared Prepare(int width, int height)
     {
         // The font file is found, read and rasterised beside the rest.
         var fontWarnings = new List<string>();
         var fontLoading = Task.Run(() => UiFont.Load(ExtraTexts, fontWarnings.Add));
-        var host = DesktopHost.Create(options.DataDir);
+        DesktopHost host;
+        try
+        {
+            host = DesktopHost.Create(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            fontLoading.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            return new Prepared(null, null, null, $"The data folder '{options.DataDir ?? DesktopHost.DefaultDataDirectory()}' cannot be made: {e.Message}");
+        }
         var audio = RaylibAudioOutput.Open(host.Log);
         host.Audio.Output = audio;
         var assets = GameContent.Install(host);
         ExtraScenes?.Invoke(host);
         _ = assets.MakeInBackground();
-        host.Screen.SetSize(options.Width, options.Height);
+        host.Screen.SetSize(width, height);
         Guard(host, "scene start", () => GameContent.StartAt(host, StartScene(host)));
         // The atlas starts with ASCII; the canvas adds the letters of the language being shown.
         var font = fontLoading.GetAwaiter().GetResult();
         foreach (string warning in fontWarnings) host.Log.Warning(warning);
-        return new Prepared(host, audio, font);
+        return new Prepared(host, audio, font, null);
     }
 
     private int RunLoop(DesktopHost host, UiFont font)
@@ -179,6 +214,20 @@ public sealed class DesktopApp
         }
     }
 
+    /// <summary>
+    /// The window size asked for, shrunk to the display's screen when it is larger: X cannot make a
+    /// window of more than 65535 pixels a side and ends the process, and a window past the screen is
+    /// of no use to a player.
+    /// </summary>
+    public static (int Width, int Height) FitWindow(int width, int height, (int Width, int Height) screen, Action<string> warn)
+    {
+        ArgumentNullException.ThrowIfNull(warn);
+        if (screen.Width <= 0 || screen.Height <= 0 || (width <= screen.Width && height <= screen.Height)) return (width, height);
+        var fitted = (Math.Min(width, screen.Width), Math.Min(height, screen.Height));
+        warn(string.Create(CultureInfo.InvariantCulture, $"A window of {width}x{height} is larger than the display ({screen.Width}x{screen.Height}); opening {fitted.Item1}x{fitted.Item2}."));
+        return fitted;
+    }
+
     private string StartScene(Host host)
     {
         const string fallback = GameContent.MainMenu;
@@ -187,5 +236,6 @@ public sealed class DesktopApp
         return fallback;
     }
 
-    private sealed record Prepared(DesktopHost Host, RaylibAudioOutput Audio, UiFont Font);
+    /// <summary>What <see cref="Prepare"/> made, or why it could not.</summary>
+    private sealed record Prepared(DesktopHost? Host, RaylibAudioOutput? Audio, UiFont? Font, string? Error);
 }

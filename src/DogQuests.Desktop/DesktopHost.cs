@@ -11,12 +11,9 @@ public sealed class DesktopHost : Host
     public const string StoreFileName = "store.json";
     public const string LogFileName = "dogquests.log";
 
-    private readonly FileSink fileSink;
-
-    private DesktopHost(string dataDirectory, Log log, FileSink fileSink)
+    private DesktopHost(string dataDirectory, Log log)
         : base(new FileStore(Path.Combine(dataDirectory, StoreFileName), log), log)
     {
-        this.fileSink = fileSink;
         DataDirectory = dataDirectory;
     }
 
@@ -29,8 +26,7 @@ public sealed class DesktopHost : Host
     {
         string folder = Path.GetFullPath(dataDirectory ?? DefaultDataDirectory());
         Directory.CreateDirectory(folder);
-        var fileSink = new FileSink(Path.Combine(folder, LogFileName));
-        var host = new DesktopHost(folder, new Log(new ConsoleSink(), fileSink), fileSink);
+        var host = new DesktopHost(folder, new Log(new ConsoleSink(), new FileSink(Path.Combine(folder, LogFileName))));
         LocalServices.Install(host, AdUnitSettings.Load(folder, host.Log));
         return host;
     }
@@ -43,11 +39,5 @@ public sealed class DesktopHost : Host
             ? xdg
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return Path.Combine(root, "dog-quests");
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        fileSink.Dispose();
     }
 }

@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 
 namespace DogQuests.Desktop.Tests;
 
+[Collection(WindowCollection.Name)]
 public class WindowTests(ITestOutputHelper output)
 {
     [Fact]

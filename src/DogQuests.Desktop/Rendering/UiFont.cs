@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -7,8 +6,8 @@ using Raylib_cs;
 namespace DogQuests.Desktop.Rendering;
 
 /// <summary>
-/// The interface font: a Unicode font found through fontconfig, with an atlas holding the letters it
-/// was asked for: printable ASCII, the texts given, and whatever a text drawn later holds. Each glyph
+/// The interface font: DejaVu Sans shipped beside the executable (else the system's copy), with an
+/// atlas holding the letters it was asked for: printable ASCII, the texts given, and whatever a text drawn later holds. Each glyph
 /// is rasterised once; adding letters packs the atlas again, at most once a frame for a whole set of
 /// texts (a language's tables), and the atlas is only built when something is measured or drawn.
 /// Without a font file, Raylib's own font is used.
@@ -19,6 +18,19 @@ public sealed unsafe class UiFont : ITextMeasure, IDisposable
     public const int AtlasSize = 48;
 
     public const string FallbackPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    /// <summary>The copy shipped with the game, under the executable's folder.</summary>
+    public static readonly string ShippedPath = Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans.ttf");
+
+    // Where distributions put DejaVu Sans; looked at only when the shipped copy is missing.
+    private static readonly string[] SystemPaths =
+    [
+        FallbackPath,
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
+        "/usr/local/share/fonts/DejaVuSans.ttf",
+    ];
 
     // Room around each glyph in the atlas, so filtered neighbours do not bleed in (Raylib's own default).
     private const int GlyphPadding = 4;
@@ -71,7 +83,7 @@ public sealed unsafe class UiFont : ITextMeasure, IDisposable
             if (loaded.glyphs.Count > 0) return loaded;
             loaded.Dispose();
         }
-        warn($"No usable font file found (tried fontconfig and {FallbackPath}); using Raylib's default font, non-ASCII letters will show as '?'.");
+        warn($"No usable font file found (tried {ShippedPath} and {string.Join(", ", SystemPaths)}); using Raylib's default font, non-ASCII letters will show as '?'.");
         return new UiFont(null, codepoints);
     }
 
@@ -86,13 +98,11 @@ public sealed unsafe class UiFont : ITextMeasure, IDisposable
         }
     }
 
-    /// <summary>The DejaVu Sans file fontconfig names, else the Debian path, else null.</summary>
-    public static string? FindFontFile()
-    {
-        string? matched = AskFontconfig("DejaVu Sans");
-        if (IsUsableFontFile(matched)) return matched;
-        return IsUsableFontFile(FallbackPath) ? FallbackPath : null;
-    }
+    /// <summary>
+    /// The shipped DejaVu Sans, else a system copy at a known path, else null. No child process is
+    /// started: asking fontconfig used to hang or, with a locale .NET cannot make, crash the start.
+    /// </summary>
+    public static string? FindFontFile() => SystemPaths.Prepend(ShippedPath).FirstOrDefault(IsUsableFontFile);
 
     public void Draw(string text, Vector2 position, float size, Color color)
     {
@@ -264,31 +274,5 @@ public sealed unsafe class UiFont : ITextMeasure, IDisposable
         if (string.IsNullOrWhiteSpace(file) || !File.Exists(file)) return false;
         string extension = Path.GetExtension(file).ToLowerInvariant();
         return extension is ".ttf" or ".otf";
-    }
-
-    private static string? AskFontconfig(string family)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add(family);
-            using var process = Process.Start(start);
-            if (process is null) return null;
-            string output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(2000) || process.ExitCode != 0) return null;
-            return output.Trim();
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            // No fontconfig on this system.
-            return null;
-        }
     }
 }

@@ -111,7 +111,7 @@ public sealed class Hud
         var (panel, box) = UiKit.Modal(holder.Transform, "Settings Panel", new Vector2(900, 520));
         UiKit.LocalLabel(box, "Title", UiText.SettingsTitle, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(800, 90), 60);
         UiKit.LocalLabel(box, "Sensitivity", UiText.SettingsSensitivity, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(800, 60), 40);
-        var slider = UiKit.Slider(box, "Sensitivity Slider", new Vector2(0.5f, 1), new Vector2(0, -280), new Vector2(700, 56), 0.05f, 2f);
+        var slider = UiKit.Slider(box, "Sensitivity Slider", new Vector2(0.5f, 1), new Vector2(0, -280), new Vector2(700, 56), Settings.MinSensitivity, Settings.MaxSensitivity);
         UiKit.Button(box, "Close", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(420, 110), settings.CloseSettingsPanel, UiText.CommonClose);
         settings.settingsPanel = panel;
         settings.sensitivitySlider = slider;

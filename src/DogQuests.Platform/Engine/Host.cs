@@ -163,19 +163,13 @@ public class Host : IDisposable
     }
 
     /// <summary>Spawns a template's object tree; its components wake once the whole tree is built.</summary>
-    public GameObject Instantiate(Template template, Transform? parent = null)
-    {
-        ArgumentNullException.ThrowIfNull(template);
-        GameObject? go = null;
-        Build(() =>
-        {
-            go = template.Build(this, parent);
-            if (parent is not null && go.Transform.Parent != parent) go.Transform.SetParent(parent, false);
-        });
-        return go!;
-    }
+    public GameObject Instantiate(Template template, Transform? parent = null) => Spawn(template, parent, null);
 
-    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    /// <summary>Spawns a template's object tree at a world position and rotation.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Spawn(template, parent, (position, rotation));
+
+    private GameObject Spawn(Template template, Transform? parent, (Vector3 Position, Quaternion Rotation)? placement)
     {
         ArgumentNullException.ThrowIfNull(template);
         GameObject? go = null;
@@ -183,8 +177,11 @@ public class Host : IDisposable
         {
             go = template.Build(this, parent);
             if (parent is not null && go.Transform.Parent != parent) go.Transform.SetParent(parent, false);
-            go.Transform.Position = position;
-            go.Transform.Rotation = rotation;
+            if (placement is { } place)
+            {
+                go.Transform.Position = place.Position;
+                go.Transform.Rotation = place.Rotation;
+            }
         });
         return go!;
     }

@@ -9,12 +9,44 @@ namespace DogQuests.Platform.Ui;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
+    private Vector2 referenceResolution = new(1920, 1080);
+    private CanvasScaleMode scaleMode = CanvasScaleMode.MatchWidthOrHeight;
+    private float matchWidthOrHeight = 0.5f;
 
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
+    // Each setting changes the scale of every widget under the canvas, and so the rectangles they keep.
+    public Vector2 ReferenceResolution
+    {
+        get => referenceResolution;
+        set
+        {
+            if (referenceResolution == value) return;
+            referenceResolution = value;
+            Transform.Invalidate();
+        }
+    }
+
+    public CanvasScaleMode ScaleMode
+    {
+        get => scaleMode;
+        set
+        {
+            if (scaleMode == value) return;
+            scaleMode = value;
+            Transform.Invalidate();
+        }
+    }
 
     /// <summary>0 matches width, 1 matches height; for <see cref="CanvasScaleMode.MatchWidthOrHeight"/>.</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public float MatchWidthOrHeight
+    {
+        get => matchWidthOrHeight;
+        set
+        {
+            if (matchWidthOrHeight == value) return;
+            matchWidthOrHeight = value;
+            Transform.Invalidate();
+        }
+    }
 
     /// <summary>Higher orders draw on top and take touches first.</summary>
     public int SortOrder { get; set; }
@@ -32,6 +64,10 @@ public sealed class Canvas : Component
     }
 
     public ScreenRect ScreenRect => new(0, 0, Host.Screen.Width, Host.Screen.Height);
+
+    internal override void Attached() => Transform.Invalidate();
+
+    internal override void Detached() => Transform.Invalidate();
 
     protected override void OnEnable() => Host.Ui.Register(this);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using DogQuests.Platform.Engine;
 using DogQuests.Platform.Review;
 
@@ -100,6 +101,31 @@ public sealed class LocalReviewServiceTests : IDisposable
 
         Assert.NotNull(review.Prompt);
         Assert.Single(host.Capture.Lines(Logging.LogLevel.Warning));
+    }
+
+    public static TheoryData<string, byte[]> BadStateFiles() => new()
+    {
+        { "not UTF-8", [.. "{\"lastPromptUtc\":\"2025-12-30T"u8.ToArray(), 0xFF, 0xFE, .. "\"}"u8.ToArray()] },
+        { "a date of the wrong type", "{\"lastPromptUtc\":20251230,\"stars\":4}"u8.ToArray() },
+        { "stars of the wrong type", "{\"lastPromptUtc\":\"2025-12-30T00:00:00Z\",\"stars\":\"four\"}"u8.ToArray() },
+        { "not a date", "{\"lastPromptUtc\":\"yesterday\"}"u8.ToArray() },
+        { "too big", Encoding.UTF8.GetBytes("{\"stars\":4,\"pad\":\"" + new string(' ', DogQuests.Platform.Storage.SmallJsonFile.MaxBytes) + "\"}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadStateFiles))]
+    public void UnreadableStateFile_OneWarningNamingIt_AndThePromptStillComes(string situation, byte[] content)
+    {
+        Directory.CreateDirectory(dir);
+        string path = Path.Combine(dir, LocalReviewService.FileName);
+        File.WriteAllBytes(path, content);
+        using var host = new HeadlessHost { DataDirectory = dir };
+        var review = new LocalReviewService(host, new TestPromptTexts(), clock);
+
+        Launch(host, review);
+
+        Assert.True(review.Prompt is not null, situation);
+        Assert.Contains(path, Assert.Single(host.Capture.Entries).Message);
     }
 
     [Fact]
