@@ -86,7 +86,8 @@ public sealed class DesktopApp
         host.Audio.Output = audio;
         var scene = new SceneRenderer(pass);
         var canvas = new CanvasRenderer(font, textures);
-        var input = new DesktopInput();
+        using var mouseHook = GlfwMouseHook.TryInstall(host.Log.Warning);
+        var input = new DesktopInput(mouseHook);
         int warmUp = Math.Min(BenchWarmUpFrames, (options.BenchFrames ?? 0) / 2);
         var stats = new FrameTimeStats(warmUp);
         var stepStats = new FrameTimeStats(warmUp);
