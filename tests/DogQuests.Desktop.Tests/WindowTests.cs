@@ -131,9 +131,10 @@ public class WindowTests(ITestOutputHelper output)
             {
                 Assert.True(picture.DistinctColorsIn(x0, y0, x1, y1) > colours, $"{scene}: the {name} looks empty");
             }
-            // Text is drawn: the white coin count of a level, the dark title of a menu.
+            // Text is drawn: the white coin count of a level, the dark title of a menu. The count is one small
+            // glyph, and over a dark wall its smoothed strokes have only a few pure white pixels.
             var text = scene.StartsWith("Level", StringComparison.Ordinal)
-                ? picture.Find((x, y, c) => x > 35 && x < 100 && y < 40 && c.R > 220 && c.G > 220 && c.B > 220)
+                ? picture.Find((x, y, c) => x > 35 && x < 100 && y < 40 && c.R > 190 && c.G > 190 && c.B > 190)
                 : picture.Find((x, y, c) => y < 90 && c.R < 120 && c.G < 80 && c.B < 60);
             Assert.True(text.Count > 10, $"{scene}: no text drawn where the labels are ({text})");
         }

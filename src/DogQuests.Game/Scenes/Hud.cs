@@ -5,6 +5,7 @@ using DogQuests.Game.Quests;
 using DogQuests.Game.Scenes.Art;
 using DogQuests.Game.State;
 using DogQuests.Platform.Engine;
+using DogQuests.Platform.Input;
 using DogQuests.Platform.Ui;
 
 namespace DogQuests.Game.Scenes;
@@ -63,11 +64,13 @@ public sealed class Hud
         UiKit.Rect(aim).Pivot = new Vector2(0.5f, 0.5f);
 
         // Pause, top right.
-        UiKit.Button(root, "Pause", new Vector2(1, 1), new Vector2(-80, -80), new Vector2(110, 110), display.Pause, icon: assets.Icon(IconKind.Pause), color: UiKit.ButtonDark);
+        // Esc presses the topmost uncovered one of these: pause, then resume, or close what is open.
+        UiKit.Button(root, "Pause", new Vector2(1, 1), new Vector2(-80, -80), new Vector2(110, 110), display.Pause, icon: assets.Icon(IconKind.Pause), color: UiKit.ButtonDark).Keys = [Key.Escape];
 
         // Steering and actions along the bottom.
         hud.Joystick = UiKit.Joystick(root, assets.JoystickBackground, assets.JoystickKnob);
         hud.ActionButton = UiKit.Button(root, "Action", new Vector2(1, 0), new Vector2(-60, 60), new Vector2(260, 260), null, color: Color.White);
+        hud.ActionButton.Keys = [Key.E, Key.Space];
         hud.ActionIcon = UiKit.IconImage(hud.ActionButton.Transform, "Action Icon", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 150));
         hud.ActionButton.Image!.Color = new Color(1, 1, 1, 0.55f);
         hud.ActionButton.Image!.Roundness = 130;
@@ -78,7 +81,7 @@ public sealed class Hud
         var pause = UiKit.Panel(root, "Pause Panel", new Color(0, 0, 0, 0.55f));
         var pbox = UiKit.Box(pause.Transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700, 760), UiKit.PanelColor);
         UiKit.LocalLabel(pbox.Transform, "Title", UiText.PauseTitle, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(600, 90), 64);
-        UiKit.Button(pbox.Transform, "Resume", new Vector2(0.5f, 1), new Vector2(0, -210), new Vector2(520, 110), display.Resume, UiText.PauseResume);
+        UiKit.Button(pbox.Transform, "Resume", new Vector2(0.5f, 1), new Vector2(0, -210), new Vector2(520, 110), display.Resume, UiText.PauseResume).Keys = [Key.Escape];
         UiKit.Button(pbox.Transform, "Settings", new Vector2(0.5f, 1), new Vector2(0, -340), new Vector2(520, 110), display.OpenSettings, UiText.MenuSettings);
         var music = UiKit.Button(pbox.Transform, "Music", new Vector2(0.5f, 1), new Vector2(0, -470), new Vector2(110, 110), display.ToggleMusic, icon: assets.Icon(IconKind.MusicOn), color: UiKit.ButtonDark);
         display.musicButton = music.Transform.GetChild(0).GameObject.GetComponent<Image>();
@@ -92,7 +95,7 @@ public sealed class Hud
         var cbox = UiKit.Box(congrats.Transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 520), new Color(0.2f, 0.55f, 0.3f, 0.95f));
         UiKit.LocalLabel(cbox.Transform, "Title", UiText.CongratsTitle, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(820, 120), 80);
         UiKit.Button(cbox.Transform, "Menu", new Vector2(0.5f, 0), new Vector2(-180, 110), new Vector2(380, 110), display.Exit, UiText.CongratsMenu);
-        UiKit.Button(cbox.Transform, "Stay", new Vector2(0.5f, 0), new Vector2(230, 110), new Vector2(300, 110), display.HideCongrats, UiText.CommonClose, color: UiKit.ButtonDark);
+        UiKit.Button(cbox.Transform, "Stay", new Vector2(0.5f, 0), new Vector2(230, 110), new Vector2(300, 110), display.HideCongrats, UiText.CommonClose, color: UiKit.ButtonDark).Keys = [Key.Escape];
         display.congratsPanel = congrats;
 
         display.displaySettings = SettingsPanel(root);
@@ -110,7 +113,7 @@ public sealed class Hud
         UiKit.LocalLabel(box.Transform, "Title", UiText.SettingsTitle, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(800, 90), 60);
         UiKit.LocalLabel(box.Transform, "Sensitivity", UiText.SettingsSensitivity, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(800, 60), 40);
         var slider = UiKit.Slider(box.Transform, "Sensitivity Slider", new Vector2(0.5f, 1), new Vector2(0, -280), new Vector2(700, 56), 0.05f, 2f);
-        UiKit.Button(box.Transform, "Close", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(420, 110), settings.CloseSettingsPanel, UiText.CommonClose);
+        UiKit.Button(box.Transform, "Close", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(420, 110), settings.CloseSettingsPanel, UiText.CommonClose).Keys = [Key.Escape];
         settings.settingsPanel = panel;
         settings.sensitivitySlider = slider;
         return settings;

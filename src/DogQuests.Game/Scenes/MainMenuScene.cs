@@ -87,7 +87,8 @@ public static class MainMenuScene
         var cbox = UiKit.Box(credits.Transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 640), UiKit.PanelColor);
         UiKit.LocalLabel(cbox.Transform, "Title", UiText.CreditsTitle, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(900, 90), 64);
         UiKit.LocalLabel(cbox.Transform, "Text", UiText.CreditsText, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(900, 300), 40);
-        UiKit.Button(cbox.Transform, "Close", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(420, 110), menu.CloseCreditsPanel, UiText.CommonClose);
+        // Esc closes the open panel through its close button.
+        UiKit.Button(cbox.Transform, "Close", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(420, 110), menu.CloseCreditsPanel, UiText.CommonClose).Keys = [Key.Escape];
         credits.SetActive(false);
         menu.CreditsPanel = credits;
 
@@ -99,14 +100,14 @@ public static class MainMenuScene
             var (name, pick) = Languages[i];
             UiKit.Button(lbox.Transform, name, new Vector2(0.5f, 1), new Vector2(0, -170 - i * 105), new Vector2(560, 90), () => pick(menu), name, fontSize: 44, localized: false);
         }
-        UiKit.Button(lbox.Transform, "Close", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(420, 100), menu.HideLanguagePanel, UiText.CommonClose, color: UiKit.ButtonDark);
+        UiKit.Button(lbox.Transform, "Close", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(420, 100), menu.HideLanguagePanel, UiText.CommonClose, color: UiKit.ButtonDark).Keys = [Key.Escape];
         languages.SetActive(false);
         menu.languagePanel = languages;
 
         var resetDone = UiKit.Panel(root, "Reset Panel", new Color(0, 0, 0, 0.55f));
         var rbox = UiKit.Box(resetDone.Transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 420), UiKit.PanelColor);
         UiKit.LocalLabel(rbox.Transform, "Text", UiText.MenuResetDone, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(820, 160), 48);
-        UiKit.Button(rbox.Transform, "Close", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(420, 110), menu.CloseResetAdd, UiText.CommonClose);
+        UiKit.Button(rbox.Transform, "Close", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(420, 110), menu.CloseResetAdd, UiText.CommonClose).Keys = [Key.Escape];
         resetDone.SetActive(false);
         menu.ResetAdd = resetDone;
 
@@ -125,7 +126,7 @@ public static class MainMenuScene
             panel.SetActive(false);
             menu.ResetAllQuests();
         }, UiText.MenuReset, color: new Color(0.9f, 0.4f, 0.35f));
-        UiKit.Button(box.Transform, "No", new Vector2(0.5f, 0), new Vector2(220, 100), new Vector2(380, 110), () => panel.SetActive(false), UiText.CommonBack, color: UiKit.ButtonDark);
+        UiKit.Button(box.Transform, "No", new Vector2(0.5f, 0), new Vector2(220, 100), new Vector2(380, 110), () => panel.SetActive(false), UiText.CommonBack, color: UiKit.ButtonDark).Keys = [Key.Escape];
         panel.SetActive(false);
         return panel;
     }
