@@ -12,13 +12,17 @@ public static class ElfSymbols
     private const int SymbolTableType = 2;
     private const int SymbolSize = 24;
 
-    /// <summary>The values of the named symbols that the file defines; names it lacks are left out.</summary>
+    /// <summary>
+    /// The values of the named symbols that the file defines; names it lacks are left out, and a file that is
+    /// no such library gives none. A library whose tables run past its end throws <see cref="InvalidDataException"/>.
+    /// </summary>
     public static Dictionary<string, ulong> Find(string path, IReadOnlyCollection<string> names)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(names);
         var found = new Dictionary<string, ulong>();
         using var file = File.OpenRead(path);
+        if (file.Length < 64) return found;
         byte[] header = Read(file, 0, 64);
         if (header[0] != 0x7F || header[1] != 'E' || header[2] != 'L' || header[3] != 'F' || header[4] != 2 || header[5] != 1)
         {

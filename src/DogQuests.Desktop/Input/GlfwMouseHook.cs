@@ -16,6 +16,9 @@ namespace DogQuests.Desktop.Input;
 /// </summary>
 public sealed unsafe class GlfwMouseHook : IDisposable
 {
+    /// <summary>The start of the warning logged when no hook could be made.</summary>
+    public const string NoHookWarning = "Mouse clicks shorter than a frame may be missed";
+
     private const string LibraryName = "raylib";
     private const string SetCallbackName = "glfwSetMouseButtonCallback";
     private const string CurrentContextName = "glfwGetCurrentContext";
@@ -56,7 +59,7 @@ public sealed unsafe class GlfwMouseHook : IDisposable
         {
             reason = e.Message;
         }
-        warn($"Mouse clicks shorter than a frame may be missed: {reason}");
+        warn($"{NoHookWarning}: {reason}");
         return null;
     }
 
