@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
-# Runs every test project; window tests find a display through xvfb-run when it is installed.
+# Runs every test project; window tests find a display through xvfb-run. What the window tests need is
+# installed first when this runs as root (else the missing packages are named and the run stops).
 set -uo pipefail
 cd "$(dirname "$0")/.."
+bash scripts/install-deps.sh || exit 1
 log=$(mktemp)
 cmd=(dotnet test DogQuests.sln -c Release --nologo)
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then

@@ -1,4 +1,5 @@
 using DogQuests.Game.Scenes;
+using DogQuests.Game.Services;
 using DogQuests.Game.State;
 using DogQuests.Platform.Engine;
 using DogQuests.Platform.Logging;
@@ -14,6 +15,7 @@ public static class GameRun
     public static Host StartIn(string scene, IKeyValueStore? store = null)
     {
         var host = new Host(store ?? new QuietStore(), new Log());
+        LocalServices.Install(host, AdUnitSettings.Defaults);
         GameContent.Install(host);
         host.Start(GameContent.MainMenu);
         StepSeconds(host, 0.5f);

@@ -11,7 +11,7 @@ namespace DogQuests.Benchmarks;
 /// One frame of a level with the dog walking, turned around every second and a half so it keeps moving
 /// instead of leaning on a wall. The dog is steered either by the keyboard push on the joystick or by a
 /// finger held on the joystick, which also runs the touch routing of the canvas every frame. Without the
-/// quest list shows what the frame costs apart from the list's rows, which are rebuilt every frame by design.
+/// quest list shows what the frame costs apart from the list, which refreshes its rows every frame.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelFrameBenchmarks

@@ -4,7 +4,7 @@ using DogQuests.Platform.Engine;
 
 namespace DogQuests.Benchmarks;
 
-/// <summary>One rebuild of a level's quest list: the old rows removed, the active quests sorted, a row spawned for each.</summary>
+/// <summary>One refresh of a level's quest list: the active quests sorted and each kept row filled from its quest.</summary>
 [MemoryDiagnoser]
 public class QuestListBenchmarks
 {
@@ -25,5 +25,5 @@ public class QuestListBenchmarks
     public void Cleanup() => host.Dispose();
 
     [Benchmark]
-    public void QuestListRebuild() => questUi.UpdateQuestList();
+    public void QuestListRefresh() => questUi.UpdateQuestList();
 }

@@ -8,7 +8,7 @@ namespace DogQuests.Benchmarks;
 /// </summary>
 public sealed class QuietStore : KeyValueStoreBase
 {
-    public override void Flush()
+    protected override void FlushNow()
     {
     }
 }

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Globalization;
 using DogQuests.Desktop.Audio;
 using DogQuests.Desktop.Input;
 using DogQuests.Desktop.Rendering;
@@ -10,12 +10,17 @@ namespace DogQuests.Desktop;
 
 /// <summary>
 /// The window and its loop: one instance per run of the executable. Each frame reads input into
-/// the host, steps it, draws the 3D scene and then the canvases.
+/// the host, steps it, draws the 3D scene and then the canvases; --bench-frames puts a
+/// <see cref="RenderBenchmark"/> on the loop to time it.
 /// </summary>
 public sealed class DesktopApp
 {
     public const string Title = "Dog Quests";
     public const int TargetFps = 60;
+
+    /// <summary>The smallest window the screens are laid out for; the player cannot drag it smaller.</summary>
+    public const int MinWidth = 800;
+    public const int MinHeight = 600;
 
     /// <summary>Logged once the first frame is on screen: from then on input is read every frame.</summary>
     public const string FirstFrameLine = "First frame drawn.";
@@ -23,146 +28,173 @@ public sealed class DesktopApp
     /// <summary>With --frames every frame advances this much, so scripted runs see the same game.</summary>
     public const float ScriptedFrameTime = 1f / TargetFps;
 
-    /// <summary>Frames at the start of a bench run left out of its figures (at most half the run).</summary>
-    public const int BenchWarmUpFrames = 30;
-
-    public const string BareLoopLabel = "bare Raylib loop";
+    /// <summary>The whole of what a start without an X display prints, on stderr, before it exits with 1.</summary>
+    public const string NoDisplayLine = "no display: set DISPLAY, or run under xvfb-run";
 
     private readonly DesktopOptions options;
     private readonly TextWriter output;
+    private readonly TextWriter errors;
     private readonly HashSet<string> reportedFaults = [];
 
-    public DesktopApp(DesktopOptions options, TextWriter output)
+    public DesktopApp(DesktopOptions options, TextWriter output, TextWriter? errors = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         this.options = options;
         this.output = output;
+        this.errors = errors ?? Console.Error;
     }
 
-    /// <summary>The game's content and scenes, and the desktop's own check scene.</summary>
-    public static void RegisterScenes(Host host)
-    {
-        GameContent.Install(host);
-        ShowcaseScene.Register(host);
-    }
+    /// <summary>Scenes a check program registers beside the game's; the player's program has none.</summary>
+    public Action<Host>? ExtraScenes { get; init; }
+
+    /// <summary>The texts of the extra scenes, so the font carries their letters.</summary>
+    public IReadOnlyList<string> ExtraTexts { get; init; } = [];
 
     public int Run()
     {
-        using var host = DesktopHost.Create(options.DataDir);
-        RegisterScenes(host);
+        // Without a display the window library dies of a segmentation fault; say what to do instead.
+        if (XDisplay.Probe() is not { } display)
+        {
+            errors.WriteLine(NoDisplayLine);
+            return 1;
+        }
+        if (options.Screenshot is { } shot && Screenshot.CheckWritable(shot) is { } problem)
+        {
+            errors.WriteLine(problem);
+            return 1;
+        }
+        var fitWarnings = new List<string>();
+        var (width, height) = FitWindow(options.Width, options.Height, display, fitWarnings.Add);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Opening the window is much of the start; what needs no window is made on another thread meanwhile.
+        var preparing = Task.Factory.StartNew(() => Prepare(width, height), TaskCreationOptions.LongRunning);
         bool bench = options.BenchFrames is not null;
         var flags = ConfigFlags.ResizableWindow;
         if (!bench) flags |= ConfigFlags.VSyncHint;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        Raylib.InitWindow(width, height, Title);
+        Prepared run;
+        try
+        {
+            run = preparing.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            throw;
+        }
+        if (run.Error is { } error)
+        {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            errors.WriteLine(error);
+            return 1;
+        }
+        using var host = run.Host!;
+        using var audio = run.Audio!;
+        // Disposed before the window closes (its atlas lives in the window's GL context), or here when there is none.
+        using var font = run.Font!;
+        foreach (string warning in fitWarnings) host.Log.Warning(warning);
         if (!Raylib.IsWindowReady())
         {
             host.Log.Error("The window could not be opened.");
             return 1;
         }
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // Esc belongs to the game (back, pause), not to Raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(bench ? 0 : TargetFps);
         try
         {
-            return RunLoop(host);
+            return RunLoop(host, font);
         }
         finally
         {
+            font.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private int RunLoop(DesktopHost host)
+    /// <summary>
+    /// The run without its window: the store and log, the sound device (on its own thread), the game's
+    /// content with its pictures and sounds made on the thread pool, the font's glyphs, and the first
+    /// scene, built for the window size asked for (the first frame reads the real one).
+    /// </summary>
+    private Prepared Prepare(int width, int height)
     {
-        var texts = ContentTexts.Read(Path.Combine(AppContext.BaseDirectory, "Content"), host.Log.Warning);
-        using var font = UiFont.Load(texts.Concat(ShowcaseScene.Texts), host.Log.Warning);
+        // The font file is found, read and rasterised beside the rest.
+        var fontWarnings = new List<string>();
+        var fontLoading = Task.Run(() => UiFont.Load(ExtraTexts, fontWarnings.Add));
+        DesktopHost host;
+        try
+        {
+            host = DesktopHost.Create(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            fontLoading.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            return new Prepared(null, null, null, $"The data folder '{options.DataDir ?? DesktopHost.DefaultDataDirectory()}' cannot be made: {e.Message}");
+        }
+        var audio = RaylibAudioOutput.Open(host.Log);
+        host.Audio.Output = audio;
+        var assets = GameContent.Install(host);
+        ExtraScenes?.Invoke(host);
+        _ = assets.MakeInBackground();
+        host.Screen.SetSize(width, height);
+        Guard(host, "scene start", () => GameContent.StartAt(host, StartScene(host)));
+        // The atlas starts with ASCII; the canvas adds the letters of the language being shown.
+        var font = fontLoading.GetAwaiter().GetResult();
+        foreach (string warning in fontWarnings) host.Log.Warning(warning);
+        return new Prepared(host, audio, font, null);
+    }
+
+    private int RunLoop(DesktopHost host, UiFont font)
+    {
         using var pass = MeshPass.Load(host.Log.Warning);
         using var textures = new TextureCache();
-        using var audio = RaylibAudioOutput.Open(host.Log);
-        host.Audio.Output = audio;
         var scene = new SceneRenderer(pass);
         var canvas = new CanvasRenderer(font, textures);
         using var mouseHook = GlfwMouseHook.TryInstall(host.Log.Warning);
         var input = new DesktopInput(mouseHook);
-        int warmUp = Math.Min(BenchWarmUpFrames, (options.BenchFrames ?? 0) / 2);
-        var stats = new FrameTimeStats(warmUp);
-        var stepStats = new FrameTimeStats(warmUp);
-        var drawStats = new FrameTimeStats(warmUp);
-        var clock = new Stopwatch();
-        // Allocations show up later as collector pauses, so bench mode counts them beside the times.
-        long stepBytes = 0, drawBytes = 0;
-        int collectionsAtWarmUp = 0;
+        var observer = ObserverFor(host, scene, canvas, textures);
         int? limit = options.FrameLimit;
+        // Made once: the loop itself allocates nothing a frame.
+        Action step = limit is null ? () => host.Step(Raylib.GetFrameTime()) : () => host.Step(ScriptedFrameTime);
+        Action draw = () =>
+        {
+            scene.Draw(host);
+            canvas.Draw(host);
+        };
         int exitCode = 0;
 
-        // The first scene is laid out for the real window size.
-        input.Poll(host);
-        Guard(host, "scene start", () => GameContent.StartAt(host, StartScene(host)));
         for (int frame = 1; ; frame++)
         {
-            clock.Restart();
+            observer?.FrameStarting(frame);
             // A closed window still gets its last frame drawn, so --screenshot sees the end state.
             bool last = frame == limit || Raylib.WindowShouldClose();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             input.Poll(host);
-            double stepStart = clock.Elapsed.TotalMilliseconds;
-            bool counted = frame > warmUp;
-            if (frame == warmUp + 1) collectionsAtWarmUp = GC.CollectionCount(0);
-            long bytesAtStep = GC.GetAllocatedBytesForCurrentThread();
-            Guard(host, "game step", () => host.Step(limit is null ? Raylib.GetFrameTime() : ScriptedFrameTime));
-            double drawStart = clock.Elapsed.TotalMilliseconds;
-            stepStats.Add(drawStart - stepStart);
-            long bytesAtDraw = GC.GetAllocatedBytesForCurrentThread();
+            observer?.Stepping();
+            Guard(host, "game step", step);
+            observer?.Drawing();
             Raylib.BeginDrawing();
-            Guard(host, "drawing", () =>
-            {
-                scene.Draw(host);
-                canvas.Draw(host);
-            });
+            Guard(host, "drawing", draw);
             if (last && options.Screenshot is { } file && !Screenshot.Save(file, host.Log.Error)) exitCode = 1;
             Raylib.EndDrawing();
             textures.EndFrame();
-            drawStats.Add(clock.Elapsed.TotalMilliseconds - drawStart);
-            if (counted)
-            {
-                stepBytes += bytesAtDraw - bytesAtStep;
-                drawBytes += GC.GetAllocatedBytesForCurrentThread() - bytesAtDraw;
-            }
-            stats.Add(clock.Elapsed.TotalMilliseconds);
+            observer?.FrameDone();
             if (frame == 1) host.Log.Info(FirstFrameLine);
             if (last) break;
         }
         host.Audio.Output = null;
-        if (options.BenchFrames is { } benchFrames)
-        {
-            output.WriteLine(stats.Summary());
-            output.WriteLine(stepStats.Summary("game step"));
-            output.WriteLine(drawStats.Summary("drawing and swap"));
-            output.WriteLine($"last frame: {scene.LastDrawCount} renderers, {canvas.LastCommandCount} canvas commands, {textures.Count} textures");
-            if (stats.Count > 0)
-            {
-                output.WriteLine($"allocated per frame after {warmUp} warm-up frames (bytes, mean): game step {stepBytes / stats.Count}, drawing {drawBytes / stats.Count}; {GC.CollectionCount(0) - collectionsAtWarmUp} collections");
-            }
-            // A window closed by the player ends the run early; it gets no second loop.
-            if (Raylib.WindowShouldClose())
-            {
-                output.WriteLine($"{BareLoopLabel}: skipped, the window was closed");
-            }
-            else if (scene.CaptureLastFrame(host) is { } bare)
-            {
-                // Same window, same vsync-off swap, the same draws as the last game frame: only the game is missing.
-                var bareStats = new FrameTimeStats(warmUp);
-                bare.Run(benchFrames, bareStats);
-                output.WriteLine(bareStats.Summary($"{BareLoopLabel} ({bare.DrawCount} draws, no game step, no canvas)"));
-                output.WriteLine(stats.RatioTo(bareStats, "game / bare"));
-            }
-        }
+        observer?.LoopEnded();
         return exitCode;
     }
+
+    /// <summary>The instrument the options put on the loop: the render benchmark with --bench-frames, else none.</summary>
+    private IFrameObserver? ObserverFor(Host host, SceneRenderer scene, CanvasRenderer canvas, TextureCache textures) =>
+        options.BenchFrames is { } frames ? new RenderBenchmark(frames, output, host, scene, canvas, textures) : null;
 
     /// <summary>
     /// A fault in one frame is logged and the next frame runs, as a player would rather keep playing;
@@ -183,11 +215,28 @@ public sealed class DesktopApp
         }
     }
 
+    /// <summary>
+    /// The window size asked for, shrunk to the display's screen when it is larger: X cannot make a
+    /// window of more than 65535 pixels a side and ends the process, and a window past the screen is
+    /// of no use to a player.
+    /// </summary>
+    public static (int Width, int Height) FitWindow(int width, int height, (int Width, int Height) screen, Action<string> warn)
+    {
+        ArgumentNullException.ThrowIfNull(warn);
+        if (screen.Width <= 0 || screen.Height <= 0 || (width <= screen.Width && height <= screen.Height)) return (width, height);
+        var fitted = (Math.Min(width, screen.Width), Math.Min(height, screen.Height));
+        warn(string.Create(CultureInfo.InvariantCulture, $"A window of {width}x{height} is larger than the display ({screen.Width}x{screen.Height}); opening {fitted.Item1}x{fitted.Item2}."));
+        return fitted;
+    }
+
     private string StartScene(Host host)
     {
-        string fallback = host.Scenes.IsRegistered(GameContent.MainMenu) ? GameContent.MainMenu : ShowcaseScene.Name;
+        const string fallback = GameContent.MainMenu;
         if (options.Scene is null || host.Scenes.IsRegistered(options.Scene)) return options.Scene ?? fallback;
         host.Log.Error($"Scene '{options.Scene}' is not registered; starting '{fallback}'.");
         return fallback;
     }
+
+    /// <summary>What <see cref="Prepare"/> made, or why it could not.</summary>
+    private sealed record Prepared(DesktopHost? Host, RaylibAudioOutput? Audio, UiFont? Font, string? Error);
 }

@@ -1,3 +1,4 @@
+using DogQuests.Game.Services;
 using DogQuests.Platform.Engine;
 using DogQuests.Platform.Logging;
 using DogQuests.Platform.Storage;
@@ -10,21 +11,24 @@ public sealed class DesktopHost : Host
     public const string StoreFileName = "store.json";
     public const string LogFileName = "dogquests.log";
 
-    private readonly FileSink fileSink;
-
-    private DesktopHost(string dataDirectory, Log log, FileSink fileSink)
+    private DesktopHost(string dataDirectory, Log log)
         : base(new FileStore(Path.Combine(dataDirectory, StoreFileName), log), log)
     {
-        this.fileSink = fileSink;
         DataDirectory = dataDirectory;
     }
 
+    /// <summary>
+    /// Composes a player's run, the one place where it is chosen what the run talks to: the store and the
+    /// log in the data folder, and the local stand-ins of the outside services with the advert units of
+    /// this process's environment and data folder.
+    /// </summary>
     public static DesktopHost Create(string? dataDirectory)
     {
         string folder = Path.GetFullPath(dataDirectory ?? DefaultDataDirectory());
         Directory.CreateDirectory(folder);
-        var fileSink = new FileSink(Path.Combine(folder, LogFileName));
-        return new DesktopHost(folder, new Log(new ConsoleSink(), fileSink), fileSink);
+        var host = new DesktopHost(folder, new Log(new ConsoleSink(), new FileSink(Path.Combine(folder, LogFileName))));
+        LocalServices.Install(host, AdUnitSettings.Load(folder, host.Log));
+        return host;
     }
 
     /// <summary>$XDG_DATA_HOME/dog-quests, else ~/.local/share/dog-quests.</summary>
@@ -35,11 +39,5 @@ public sealed class DesktopHost : Host
             ? xdg
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return Path.Combine(root, "dog-quests");
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        fileSink.Dispose();
     }
 }

@@ -11,12 +11,12 @@ public sealed record DesktopOptions
     /// <summary>Every option once: parsing and the usage text both come from these rows.</summary>
     public static IReadOnlyList<DesktopOption> Table { get; } =
     [
-        DesktopOption.Text("--data-dir", "DIR", "where the store, logs and local service files live", (o, v) => o with { DataDir = v }),
+        DesktopOption.Text("--data-dir", "DIR", "where the store, logs and local service files live", (o, v) => o with { DataDir = v }).WithCheck(v => PathCheck("--data-dir", v, folder: true)),
         DesktopOption.Text("--scene", "NAME", "scene to start with", (o, v) => o with { Scene = v }),
         DesktopOption.Count("--width", "W", $"window width in pixels (default {DefaultWidth})", (o, v) => o with { Width = v }),
         DesktopOption.Count("--height", "H", $"window height in pixels (default {DefaultHeight})", (o, v) => o with { Height = v }),
         DesktopOption.Count("--frames", "N", "run N frames, then exit", (o, v) => o with { Frames = v }),
-        DesktopOption.Text("--screenshot", "FILE", "after the last frame, write the picture to FILE (PNG)", (o, v) => o with { Screenshot = v }),
+        DesktopOption.Text("--screenshot", "FILE", "after the last frame, write the picture to FILE (PNG)", (o, v) => o with { Screenshot = v }).WithCheck(v => PathCheck("--screenshot", v, folder: false)),
         DesktopOption.Switch("--msaa", "turn on 4x multisampling (slow under software GL)", o => o with { Msaa = true }),
         DesktopOption.Count("--bench-frames", "N", "run N frames as fast as possible and print frame time percentiles", (o, v) => o with { BenchFrames = v }),
         DesktopOption.Switch("--help", "show this text", o => o with { Help = true }, alias: "-h"),
@@ -99,6 +99,30 @@ public sealed record DesktopOptions
         foreach (var option in Table)
         {
             if (option.IsCalled(name)) return option;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A path that can never be what the option needs: a file given as a folder, a folder given as a
+    /// file, or a path under a file. What only the disk can refuse (no permission) is found at start.
+    /// </summary>
+    private static string? PathCheck(string option, string value, bool folder)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(value);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"{option} '{value}' is not a usable path: {e.Message}";
+        }
+        if (folder && File.Exists(full)) return $"{option} '{value}' is a file, not a folder.";
+        if (!folder && Directory.Exists(full)) return $"{option} '{value}' is a folder, not a file.";
+        for (string? parent = Path.GetDirectoryName(full); !string.IsNullOrEmpty(parent); parent = Path.GetDirectoryName(parent))
+        {
+            if (File.Exists(parent)) return $"{option} '{value}' cannot be made: '{parent}' is a file.";
         }
         return null;
     }

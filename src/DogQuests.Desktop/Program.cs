@@ -2,8 +2,14 @@ namespace DogQuests.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, options => new DesktopApp(options, Console.Out));
+
+    /// <summary>Reads the command line and runs the app it asks for; bad options exit 2 with the usage, before any window opens.</summary>
+    public static int Run(string[] args, Func<DesktopOptions, DesktopApp> app)
     {
+        // Before anything asks for the culture: a locale .NET cannot make would crash the start.
+        ProcessCulture.Settle();
+        ArgumentNullException.ThrowIfNull(app);
         var options = DesktopOptions.Parse(args, out string? error);
         if (options is null)
         {
@@ -16,6 +22,6 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        return new DesktopApp(options, Console.Out).Run();
+        return app(options).Run();
     }
 }

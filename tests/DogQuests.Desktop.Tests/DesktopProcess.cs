@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using DogQuests.Desktop.Showcase;
 using Xunit.Abstractions;
 
 namespace DogQuests.Desktop.Tests;
@@ -18,9 +19,24 @@ internal static class DesktopProcess
     /// Runs the executable; <paramref name="whileRunning"/> is called once it has drawn its first
     /// frame (from then on it reads input every frame), to drive the window meanwhile.
     /// </summary>
-    public static (int ExitCode, string Output, string Errors) Run(Action<int>? whileRunning, params string[] args)
+    public static (int ExitCode, string Output, string Errors) Run(Action<int>? whileRunning, params string[] args) =>
+        Start(typeof(DesktopApp).Assembly.Location, null, whileRunning, args);
+
+    /// <summary>
+    /// Runs the executable with some of its environment changed: each entry sets a variable, or with a
+    /// null value removes it ("DISPLAY" too, which otherwise points at the tests' display).
+    /// </summary>
+    public static (int ExitCode, string Output, string Errors) RunWith(IReadOnlyDictionary<string, string?>? environment, Action<int>? whileRunning, params string[] args) =>
+        Start(typeof(DesktopApp).Assembly.Location, environment, whileRunning, args);
+
+    /// <summary>Runs the check program: the player's program with the showcase scene beside the game's.</summary>
+    public static (int ExitCode, string Output, string Errors) RunShowcase(params string[] args) => RunShowcase(null, args);
+
+    public static (int ExitCode, string Output, string Errors) RunShowcase(Action<int>? whileRunning, params string[] args) =>
+        Start(typeof(ShowcaseScene).Assembly.Location, null, whileRunning, args);
+
+    private static (int ExitCode, string Output, string Errors) Start(string program, IReadOnlyDictionary<string, string?>? environment, Action<int>? whileRunning, string[] args)
     {
-        string program = typeof(DesktopApp).Assembly.Location;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
@@ -29,6 +45,12 @@ internal static class DesktopProcess
             WorkingDirectory = Path.GetDirectoryName(program)!,
         };
         start.Environment["DISPLAY"] = VirtualDisplay.Name;
+        start.Environment[SilentAudio.Variable] = SilentAudio.ConfigPath;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         start.ArgumentList.Add(program);
         foreach (string arg in args) start.ArgumentList.Add(arg);
         var output = new StringBuilder();

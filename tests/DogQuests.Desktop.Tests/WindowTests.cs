@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using DogQuests.Desktop.Input;
-using DogQuests.Desktop.Rendering;
+using DogQuests.Desktop.Showcase;
 using DogQuests.Game.Scenes;
 using DogQuests.Platform.Engine;
 using DogQuests.Platform.Ui;
@@ -8,6 +8,7 @@ using Xunit.Abstractions;
 
 namespace DogQuests.Desktop.Tests;
 
+[Collection(WindowCollection.Name)]
 public class WindowTests(ITestOutputHelper output)
 {
     [Fact]
@@ -17,7 +18,7 @@ public class WindowTests(ITestOutputHelper output)
         string shot = Path.Combine(Path.GetTempPath(), $"dogquests-window-{Guid.NewGuid():N}", "shot.png");
         try
         {
-            var (exitCode, _, errors) = DesktopProcess.Run("--scene", ShowcaseScene.Name, "--frames", "5", "--width", "640", "--height", "360", "--data-dir", Path.GetDirectoryName(shot)!, "--screenshot", shot);
+            var (exitCode, _, errors) = DesktopProcess.RunShowcase("--scene", ShowcaseScene.Name, "--frames", "5", "--width", "640", "--height", "360", "--data-dir", Path.GetDirectoryName(shot)!, "--screenshot", shot);
 
             Assert.True(exitCode == 0, errors);
             Assert.True(File.Exists(shot), "no screenshot written");
@@ -57,7 +58,7 @@ public class WindowTests(ITestOutputHelper output)
         try
         {
             // Enough frames for xdotool to find the window and act; slow machines only stretch the run.
-            var (exitCode, stdout, errors) = DesktopProcess.Run(
+            var (exitCode, stdout, errors) = DesktopProcess.RunShowcase(
                 _ =>
                 {
                     string window = DesktopProcess.XDoTool("search", "--sync", "--name", "^Dog Quests$").Split('\n')[0];
@@ -130,7 +131,7 @@ public class WindowTests(ITestOutputHelper output)
         string shot = Path.Combine(folder, "shot.png");
         try
         {
-            var (exitCode, _, errors) = DesktopProcess.Run(
+            var (exitCode, _, errors) = DesktopProcess.RunShowcase(
                 _ =>
                 {
                     string window = DesktopProcess.XDoTool("search", "--sync", "--name", "^Dog Quests$").Split('\n')[0];
@@ -146,6 +147,24 @@ public class WindowTests(ITestOutputHelper output)
             var button = picture.Find((x, y, c) => x > 700 && y < 80 && c.R > 200 && c.G is > 120 and < 200 && c.B < 90);
             Assert.True(floor.Count > 500, $"the floor should reach the new corner: {floor}");
             Assert.True(button.Count > 500, $"the button should move to the new top right: {button}");
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void PlayersProgram_KnowsNoCheckScene_AndStartsTheMainMenuInstead()
+    {
+        DesktopProcess.UseDisplay(output);
+        string folder = Path.Combine(Path.GetTempPath(), $"dogquests-noshowcase-{Guid.NewGuid():N}");
+        try
+        {
+            var (exitCode, _, errors) = DesktopProcess.Run("--scene", ShowcaseScene.Name, "--frames", "2", "--width", "320", "--height", "180", "--data-dir", folder);
+
+            Assert.Equal(0, exitCode);
+            Assert.Contains($"Scene '{ShowcaseScene.Name}' is not registered; starting 'MainMenu'.", errors);
         }
         finally
         {
@@ -176,10 +195,10 @@ public class WindowTests(ITestOutputHelper output)
             {
                 Assert.True(picture.DistinctColorsIn(x0, y0, x1, y1) > colours, $"{scene}: the {name} looks empty");
             }
-            // Text is drawn: the white coin count of a level, the dark title of a menu. The count is one small
-            // glyph, and over a dark wall its smoothed strokes have only a few pure white pixels.
+            // Text is drawn: the white coin count of a level, the dark title of a menu. Small text is minified
+            // from the atlas, so how white its strokes come out depends on where each glyph sits there.
             var text = scene.StartsWith("Level", StringComparison.Ordinal)
-                ? picture.Find((x, y, c) => x > 35 && x < 100 && y < 40 && c.R > 190 && c.G > 190 && c.B > 190)
+                ? picture.Find((x, y, c) => x > 35 && x < 100 && y < 40 && c.R > 200 && c.G > 200 && c.B > 200)
                 : picture.Find((x, y, c) => y < 90 && c.R < 120 && c.G < 80 && c.B < 60);
             Assert.True(text.Count > 10, $"{scene}: no text drawn where the labels are ({text})");
         }

@@ -1,191 +1,117 @@
-using System.Runtime.InteropServices;
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using DogQuests.Platform.Audio;
 using DogQuests.Platform.Logging;
-using Raylib_cs;
 
 namespace DogQuests.Desktop.Audio;
 
 /// <summary>
-/// Plays the platform's clips through Raylib. A one-shot voice plays an alias of the clip's sound
-/// (made on first use), so one clip can sound several times at once. A looping voice streams the
-/// clip as music, which Raylib loops without a gap. Finished voices are freed once a frame. With
-/// no sound device everything is a silent no-op after one warning (the platform still tracks
-/// what "plays").
+/// Plays the platform's clips through Raylib. The game's thread only queues what to play for the audio
+/// thread (<see cref="AudioWorker"/>) and keeps its own account of the voices: a one-shot ends when its
+/// length has passed, a loop when it is stopped, so no frame asks Raylib anything. The device opens on the
+/// audio thread while the window opens on this one. With no sound device everything is a silent no-op
+/// after one warning (the platform still tracks what "plays").
 /// </summary>
-public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
+public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
-    private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioClip, WavImage> wavs = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, Voice> voices = [];
+    // A one-shot keeps its voice this much past its length, for a device that starts it a little late.
+    private const double EndMargin = 0.1;
+
+    private readonly Dictionary<int, double> voices = [];
     private readonly List<int> finished = [];
+    private readonly ConcurrentQueue<string> warnings = new();
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly AudioWorker worker;
     private readonly Log log;
     private bool disposed;
 
-    private RaylibAudioOutput(bool ready, Log log)
+    private RaylibAudioOutput(Log log)
     {
-        IsReady = ready;
         this.log = log;
+        worker = new AudioWorker(warnings);
     }
 
-    public bool IsReady { get; }
+    /// <summary>Whether there is a sound device; waits for the device to open.</summary>
+    public bool IsReady
+    {
+        get
+        {
+            bool ready = worker.IsReady;
+            LogWarnings();
+            return ready;
+        }
+    }
+
+    /// <summary>The device's mixing rate (the platform's default without a device); waits for the device to open.</summary>
+    public int SampleRate => worker.SampleRate;
 
     public int VoiceCount => voices.Count;
 
+    /// <summary>Whether the device turned out to take sound faster than it plays, and is held to real time.</summary>
+    public bool IsPaced => worker.IsPaced;
+
+    /// <summary>Starts opening the sound device on the audio thread and returns at once.</summary>
     public static RaylibAudioOutput Open(Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        Raylib.InitAudioDevice();
-        var ready = Raylib.IsAudioDeviceReady();
-        if (!ready) log.Warning("No sound device; the game runs silently.");
-        return new RaylibAudioOutput(ready, log);
+        return new RaylibAudioOutput(log);
     }
 
     public void Play(int voice, AudioClip clip, float volume, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (!IsReady || disposed) return;
-        Free(voice);
-        volume = Math.Clamp(volume, 0f, 1f);
-        if (loop)
+        if (disposed || !IsReady) return;
+        Stop(voice);
+        // A loop whose samples are still being made (the menu music at start) is waited for on the audio thread,
+        // which then tells of an empty one; a one-shot's length is needed here, and it is quick to make.
+        if ((!loop || clip.IsMade) && clip.Samples.Length / clip.Channels == 0)
         {
-            if (WavFor(clip) is not { } wav) return;
-            Music music;
-            fixed (byte* type = ".wav\0"u8)
-                music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)wav.Data, wav.Length);
-            if (!Raylib.IsMusicValid(music))
-            {
-                log.Warning($"Sound '{clip.Name}' could not be streamed; not played.");
-                return;
-            }
-            music.Looping = true;
-            voices[voice] = Voice.Streamed(music);
-            Raylib.SetMusicVolume(music, volume);
-            Raylib.PlayMusicStream(music);
+            log.Warning($"Sound '{clip.Name}' has no samples; not played.");
             return;
         }
-        if (SoundFor(clip) is not { } sound) return;
-        var alias = Raylib.LoadSoundAlias(sound);
-        voices[voice] = Voice.OneShot(alias);
-        Raylib.SetSoundVolume(alias, volume);
-        Raylib.PlaySound(alias);
+        voices[voice] = loop ? double.PositiveInfinity : clock.Elapsed.TotalSeconds + clip.Length + EndMargin;
+        worker.Post(new AudioCommand(AudioCommandKind.Play, voice, clip, Math.Clamp(volume, 0f, 1f), loop));
     }
 
     public void Stop(int voice)
     {
-        if (!IsReady || disposed) return;
-        Free(voice);
+        if (disposed || !voices.Remove(voice)) return;
+        worker.Post(new AudioCommand(AudioCommandKind.Stop, voice));
     }
 
     public void SetVolume(int voice, float volume)
     {
-        if (!voices.TryGetValue(voice, out var v)) return;
-        volume = Math.Clamp(volume, 0f, 1f);
-        if (v.IsStreamed) Raylib.SetMusicVolume(v.Music, volume);
-        else Raylib.SetSoundVolume(v.Sound, volume);
+        if (disposed || !voices.ContainsKey(voice)) return;
+        worker.Post(new AudioCommand(AudioCommandKind.SetVolume, voice, Volume: Math.Clamp(volume, 0f, 1f)));
     }
 
     public bool IsPlaying(int voice) => voices.ContainsKey(voice);
 
     public void Update()
     {
-        if (!IsReady || disposed) return;
+        if (disposed || !worker.HasOpened) return;
+        LogWarnings();
+        if (voices.Count == 0) return;
+        double now = clock.Elapsed.TotalSeconds;
         finished.Clear();
-        foreach (var (id, voice) in voices)
+        foreach (var (voice, endsAt) in voices)
         {
-            if (voice.IsStreamed)
-            {
-                // Streams are fed from here; a stream that stopped anyway (device hiccup) starts again.
-                if (!Raylib.IsMusicStreamPlaying(voice.Music)) Raylib.PlayMusicStream(voice.Music);
-                Raylib.UpdateMusicStream(voice.Music);
-            }
-            else if (!Raylib.IsSoundPlaying(voice.Sound))
-            {
-                finished.Add(id);
-            }
+            if (endsAt <= now) finished.Add(voice);
         }
-        foreach (int id in finished) Free(id);
+        foreach (int voice in finished) Stop(voice);
     }
 
     public void Dispose()
     {
         if (disposed) return;
-        foreach (int id in voices.Keys.ToArray()) Free(id);
-        foreach (var sound in sounds.Values) Raylib.UnloadSound(sound);
-        sounds.Clear();
-        foreach (var wav in wavs.Values) NativeMemory.Free((void*)wav.Data);
-        wavs.Clear();
         disposed = true;
-        if (IsReady) Raylib.CloseAudioDevice();
+        voices.Clear();
+        worker.Dispose();
+        LogWarnings();
     }
 
-    private void Free(int voice)
+    private void LogWarnings()
     {
-        if (!voices.Remove(voice, out var v)) return;
-        if (v.IsStreamed)
-        {
-            Raylib.StopMusicStream(v.Music);
-            Raylib.UnloadMusicStream(v.Music);
-        }
-        else
-        {
-            Raylib.StopSound(v.Sound);
-            Raylib.UnloadSoundAlias(v.Sound);
-        }
-    }
-
-    private short[]? Pcm(AudioClip clip)
-    {
-        int frames = clip.Samples.Length / clip.Channels;
-        if (frames > 0) return PcmConversion.ToInt16(clip.Samples.AsSpan(0, frames * clip.Channels));
-        log.Warning($"Sound '{clip.Name}' has no samples; not played.");
-        return null;
-    }
-
-    private Sound? SoundFor(AudioClip clip)
-    {
-        if (sounds.TryGetValue(clip, out var sound)) return sound;
-        if (Pcm(clip) is not { } pcm) return null;
-        fixed (short* data = pcm)
-        {
-            // Raylib copies the samples into the sound, so the managed buffer may go afterwards.
-            var wave = new Wave
-            {
-                SampleCount = (uint)(pcm.Length / clip.Channels),
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = (uint)clip.Channels,
-                Data = data,
-            };
-            sound = Raylib.LoadSoundFromWave(wave);
-        }
-        if (!Raylib.IsSoundValid(sound))
-        {
-            log.Warning($"Sound '{clip.Name}' could not be loaded; not played.");
-            return null;
-        }
-        sounds[clip] = sound;
-        return sound;
-    }
-
-    private WavImage? WavFor(AudioClip clip)
-    {
-        if (wavs.TryGetValue(clip, out var wav)) return wav;
-        if (Pcm(clip) is not { } pcm) return null;
-        // A music stream reads the file image while it plays, so it lives outside the managed heap until shutdown.
-        byte[] bytes = WavEncoding.Encode(pcm, clip.Channels, clip.SampleRate);
-        void* data = NativeMemory.Alloc((nuint)bytes.Length);
-        bytes.CopyTo(new Span<byte>(data, bytes.Length));
-        wav = new WavImage((nint)data, bytes.Length);
-        wavs[clip] = wav;
-        return wav;
-    }
-
-    private readonly record struct WavImage(nint Data, int Length);
-
-    private readonly record struct Voice(bool IsStreamed, Sound Sound, Music Music)
-    {
-        public static Voice OneShot(Sound sound) => new(false, sound, default);
-
-        public static Voice Streamed(Music music) => new(true, default, music);
+        while (warnings.TryDequeue(out string? warning)) log.Warning(warning);
     }
 }

@@ -15,9 +15,8 @@ namespace DogQuests.Desktop.Rendering;
 /// </summary>
 public sealed class CanvasDrawList
 {
-    public const float LineSpacing = 1.2f;
-
     private readonly List<CanvasCommand> commands = [];
+    private readonly TextLayoutCache layouts = new();
     private float screenHeight;
 
     public IReadOnlyList<CanvasCommand> Commands => commands;
@@ -33,6 +32,7 @@ public sealed class CanvasDrawList
         {
             if (canvas.IsActiveAndEnabled) AddTree(canvas.GameObject, canvas, canvas.ScaleFactor, measure);
         }
+        layouts.EndFrame();
     }
 
     private void AddTree(GameObject go, Canvas canvas, float scale, ITextMeasure measure)
@@ -103,27 +103,34 @@ public sealed class CanvasDrawList
         commands.Add(new CanvasCommand(CanvasCommandKind.Picture, ToRaylib(rect with { Width = rect.Width * fill }), color, picture, source));
     }
 
+    /// <summary>The label as it is drawn in its rectangle on a canvas of this scale: its size after fitting and its lines.</summary>
+    public static FittedText FitLabel(Text text, ScreenRect rect, float scale, ITextMeasure measure)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return TextFit.Fit(text.Value, rect.Width, rect.Height, LabelSize(text, scale), measure);
+    }
+
+    private static float LabelSize(Text text, float scale) => MathF.Max(1f, text.FontSize * scale);
+
     private void AddText(Text text, ScreenRect rect, float scale, ITextMeasure measure)
     {
         if (string.IsNullOrEmpty(text.Value) || text.Color.A <= 0f) return;
-        float size = MathF.Max(1f, text.FontSize * scale);
-        var lines = TextLayout.Wrap(text.Value, rect.Width, line => measure.Measure(line, size).X);
-        float lineHeight = size * LineSpacing;
-        float blockHeight = lines.Count * lineHeight - (lineHeight - size);
+        var fitted = layouts.Get(text.Value, rect.Width, rect.Height, LabelSize(text, scale), measure);
+        float size = fitted.Size;
         var box = ToRaylib(rect);
         // 1 puts the block at the top of the rectangle, 0 at the bottom.
-        float top = box.Y + (box.Height - blockHeight) * (1f - Math.Clamp(text.VerticalAlign, 0f, 1f));
-        for (int i = 0; i < lines.Count; i++)
+        float top = box.Y + (box.Height - fitted.BlockHeight) * (1f - Math.Clamp(text.VerticalAlign, 0f, 1f));
+        for (int i = 0; i < fitted.Lines.Count; i++)
         {
-            float width = measure.Measure(lines[i], size).X;
+            float width = fitted.Block.Widths[i];
             float x = text.Align switch
             {
                 TextAlign.Left => box.X,
                 TextAlign.Right => box.X + box.Width - width,
                 _ => box.X + (box.Width - width) / 2f,
             };
-            var target = new Rectangle(MathF.Round(x), MathF.Round(top + i * lineHeight), width, size);
-            commands.Add(new CanvasCommand(CanvasCommandKind.Text, target, text.Color, Text: lines[i], FontSize: size));
+            var target = new Rectangle(MathF.Round(x), MathF.Round(top + i * fitted.LineHeight), width, size);
+            commands.Add(new CanvasCommand(CanvasCommandKind.Text, target, text.Color, Text: fitted.Lines[i], FontSize: size));
         }
     }
 

@@ -146,8 +146,12 @@ public sealed class PointItem : Component
 
     private void CollectItem()
     {
-        questManager!.MarkItemAsCollected(itemId);
-        questManager.UpdateQuestProgress(questId, 1);
+        // The item's use and the quest's progress land in one flush: a crash between them would leave the item gone and the progress lost.
+        using (Store.HoldFlushes())
+        {
+            questManager!.MarkItemAsCollected(itemId);
+            questManager.UpdateQuestProgress(questId, 1);
+        }
         if (eatable) PlayOnce(eatSound);
         PlayOnce(collectSound);
         Destroy(GameObject, RemoveDelay);
@@ -155,8 +159,11 @@ public sealed class PointItem : Component
 
     private void BreakItem()
     {
-        questManager!.MarkItemAsBroken(itemId);
-        questManager.UpdateQuestProgress(questId, 1);
+        using (Store.HoldFlushes())
+        {
+            questManager!.MarkItemAsBroken(itemId);
+            questManager.UpdateQuestProgress(questId, 1);
+        }
         if (brokenPrefab is not null)
         {
             var remains = Instantiate(brokenPrefab, Transform.Position, Transform.Rotation);

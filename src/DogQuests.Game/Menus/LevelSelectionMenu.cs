@@ -88,6 +88,8 @@ public sealed class LevelSelectionMenu : Component
             {
                 var picture = button.GetComponent<Image>();
                 if (picture is not null) picture.Sprite = lockedLevelSprite;
+                // The padlock stands for the level's number: a number drawn over it reads as neither.
+                foreach (var label in button.GameObject.GetComponentsInChildren<Text>()) label.Enabled = false;
             }
             Log.Info($"Poziom {level} jest {(locked ? "zablokowany" : "odblokowany")}");
         }

@@ -148,9 +148,14 @@ public sealed class MainMenu : Component
         if (isInitializingLanguage) yield break;
         isInitializingLanguage = true;
 
-        // Start-up may not even have begun yet when the menu starts, so wait for it by condition.
+        // Start-up may not even have begun yet when the menu starts, so wait for it by condition. When the
+        // tables are in already, the language is set in the frame the menu starts: a run started at another
+        // scene leaves the menu at the end of that frame.
         var localization = Host.Localization;
-        yield return new WaitUntil(() => localization.InitializationOperation?.IsDone == true);
+        if (localization.InitializationOperation?.IsDone != true)
+        {
+            yield return new WaitUntil(() => localization.InitializationOperation?.IsDone == true);
+        }
 
         string savedCode = Store.GetString(SELECTED_LANGUAGE_KEY, "");
         if (string.IsNullOrEmpty(savedCode))

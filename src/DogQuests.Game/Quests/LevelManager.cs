@@ -47,7 +47,11 @@ public sealed class LevelManager : Component
 
         yield return new WaitForSeconds(StepDelay);
         questManager = QuestManager.Instance;
-        if (questManager.IsAlive()) questManager.LoadQuestProgressForLevel(levelNumber);
+        if (questManager.IsAlive())
+        {
+            questManager.LoadQuestProgressForLevel(levelNumber);
+            questManager.UnlockIfCompleted(levelNumber, [.. CreateQuestTable(levelNumber).Select(q => q.Id)]);
+        }
         CheckIfLevelAlreadyCompleted();
     }
 

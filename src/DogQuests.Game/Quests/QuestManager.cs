@@ -83,12 +83,47 @@ public sealed class QuestManager : Component
         RefreshQuestList();
     }
 
+    /// <summary>
+    /// Restores the stored progress of the level's quests. A quest found at its goal but missing from the
+    /// completed list (a save torn by a crash in an older version) is recorded now and its reward paid.
+    /// </summary>
     public void LoadQuestProgressForLevel(int level)
     {
+        List<Quest>? unrecorded = null;
         foreach (var quest in quests.Values)
         {
-            if (quest.Level == level) RestoreProgress(quest);
+            if (quest.Level != level) continue;
+            RestoreProgress(quest);
+            if (quest.State == QuestState.Completed && !completedQuests.Contains(quest.Id)) (unrecorded ??= []).Add(quest);
         }
+        if (unrecorded is null) return;
+
+        using (Store.HoldFlushes())
+        {
+            var gameManager = GameManager.Instance;
+            foreach (var quest in unrecorded)
+            {
+                if (gameManager.IsAlive()) gameManager.AddCoins(quest.RewardPoints);
+                completedQuests.Add(quest.Id);
+                Log.Warning($"Quest '{quest.Id}' was stored at its goal but never recorded as completed; recorded it now and paid its {quest.RewardPoints.ToString(CultureInfo.InvariantCulture)} coins.");
+            }
+            SaveCompletedQuests();
+        }
+    }
+
+    /// <summary>
+    /// Unlocks the next level when every quest of this level's table is recorded completed but the
+    /// unlock itself never reached the disk (a crash in an older version between the two saves).
+    /// </summary>
+    public void UnlockIfCompleted(int level, IReadOnlyCollection<string> questIds)
+    {
+        ArgumentNullException.ThrowIfNull(questIds);
+        if (questIds.Count == 0 || !questIds.All(completedQuests.Contains)) return;
+        int unlockedLevel = Store.GetInt(UNLOCKED_LEVEL_KEY, 1);
+        if (level < unlockedLevel) return;
+        Store.SetInt(UNLOCKED_LEVEL_KEY, level + 1);
+        Store.Flush();
+        Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Level {level} has all its quests completed but the next level was never unlocked; unlocking level {level + 1}."));
     }
 
     public List<Quest> GetActiveQuests() => [.. quests.Values.Where(q => q.State == QuestState.Active)];
@@ -106,23 +141,28 @@ public sealed class QuestManager : Component
 
     /// <summary>
     /// A report on a quest that already stands completed still stores progress and refreshes the list,
-    /// but pays, records, plays and checks the level only on the report that completes it.
+    /// but pays, records, plays and checks the level only on the report that completes it. Its saves
+    /// (progress, coins, the completed list, the unlocked level) reach the disk in one flush, so a crash
+    /// never leaves a quest at its goal but unpaid, unrecorded or with the next level still locked.
     /// </summary>
     public void UpdateQuestProgress(string questId, int amount)
     {
         if (!quests.TryGetValue(questId, out var quest)) return;
-        bool wasActive = quest.State == QuestState.Active;
-        quest.UpdateProgress(amount);
-        SaveQuestProgress();
-
-        if (wasActive && quest.State == QuestState.Completed)
+        using (Store.HoldFlushes())
         {
-            var gameManager = GameManager.Instance;
-            if (gameManager.IsAlive()) gameManager.AddCoins(quest.RewardPoints);
-            completedQuests.Add(questId);
-            SaveCompletedQuests();
-            if (questCompletedSound is not null && audioSource.IsAlive()) audioSource.PlayOneShot(questCompletedSound);
-            CheckLevelCompletion();
+            bool wasActive = quest.State == QuestState.Active;
+            quest.UpdateProgress(amount);
+            SaveQuestProgress();
+
+            if (wasActive && quest.State == QuestState.Completed)
+            {
+                var gameManager = GameManager.Instance;
+                if (gameManager.IsAlive()) gameManager.AddCoins(quest.RewardPoints);
+                completedQuests.Add(questId);
+                SaveCompletedQuests();
+                if (questCompletedSound is not null && audioSource.IsAlive()) audioSource.PlayOneShot(questCompletedSound);
+                CheckLevelCompletion();
+            }
         }
 
         RefreshQuestList();

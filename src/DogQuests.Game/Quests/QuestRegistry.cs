@@ -76,14 +76,42 @@ public sealed class QuestRegistry : IReadOnlyDictionary<string, Quest>
         return false;
     }
 
-    public IEnumerator<KeyValuePair<string, Quest>> GetEnumerator()
-    {
-        for (int i = 0; i < slotQuests.Count; i++)
-        {
-            var quest = slotQuests[i];
-            if (quest is not null) yield return new KeyValuePair<string, Quest>(slotIds[i]!, quest);
-        }
-    }
+    /// <summary>A struct walk, so the quest list can read the registry every frame without allocating.</summary>
+    public Enumerator GetEnumerator() => new(this);
+
+    IEnumerator<KeyValuePair<string, Quest>> IEnumerable<KeyValuePair<string, Quest>>.GetEnumerator() => GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    public struct Enumerator : IEnumerator<KeyValuePair<string, Quest>>
+    {
+        private readonly QuestRegistry registry;
+        private int slot;
+
+        internal Enumerator(QuestRegistry registry)
+        {
+            this.registry = registry;
+            slot = -1;
+        }
+
+        public readonly KeyValuePair<string, Quest> Current => new(registry.slotIds[slot]!, registry.slotQuests[slot]!);
+
+        readonly object IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            var quests = registry.slotQuests;
+            while (++slot < quests.Count)
+            {
+                if (quests[slot] is not null) return true;
+            }
+            return false;
+        }
+
+        public void Reset() => slot = -1;
+
+        public readonly void Dispose()
+        {
+        }
+    }
 }

@@ -5,30 +5,34 @@ using DogQuests.Platform.Ui;
 
 namespace DogQuests.Game.Scenes;
 
-/// <summary>The pictures and sounds of one run, generated once at start-up and shared by every scene.</summary>
+/// <summary>
+/// The pictures and sounds of one run, shared by every scene. Each is made when first used, or ahead of
+/// that on other threads once <see cref="MakeInBackground"/> is called; sounds at the rate asked for then.
+/// </summary>
 public sealed class GameAssets
 {
-    public const int SampleRate = SoundFactory.SampleRate;
-
     private readonly Dictionary<IconKind, Sprite> icons = [];
     private readonly Dictionary<string, Texture> portraits = [];
+    private readonly Func<int> sampleRate;
 
-    public GameAssets()
+    public GameAssets(Func<int>? sampleRate = null)
     {
-        foreach (var kind in Enum.GetValues<IconKind>()) icons[kind] = new Sprite(ToTexture("icon_" + kind, PictureFactory.Icon(kind)));
-        LevelSprites = Enumerable.Range(1, 3).Select(i => new Sprite(ToTexture($"level_{i}", PictureFactory.Level(i)))).ToList();
-        LockedLevel = new Sprite(ToTexture("level_locked", PictureFactory.LockedLevel()));
-        JoystickBackground = new Sprite(ToTexture("joystick_bg", PictureFactory.JoystickBackground()));
-        JoystickKnob = new Sprite(ToTexture("joystick_knob", PictureFactory.JoystickKnob()));
+        this.sampleRate = sampleRate ?? (() => AudioSystem.DefaultSampleRate);
+        const int icon = PictureFactory.IconSize;
+        foreach (var kind in Enum.GetValues<IconKind>()) icons[kind] = Picture("icon_" + kind, icon, icon, () => PictureFactory.Icon(kind));
+        LevelSprites = [.. Enumerable.Range(1, 3).Select(i => Picture($"level_{i}", PictureFactory.LevelWidth, PictureFactory.LevelHeight, () => PictureFactory.Level(i)))];
+        LockedLevel = Picture("level_locked", PictureFactory.LevelWidth, PictureFactory.LevelHeight, PictureFactory.LockedLevel);
+        JoystickBackground = Picture("joystick_bg", PictureFactory.JoystickSize, PictureFactory.JoystickSize, PictureFactory.JoystickBackground);
+        JoystickKnob = Picture("joystick_knob", PictureFactory.KnobSize, PictureFactory.KnobSize, PictureFactory.JoystickKnob);
 
-        Bark = Clip("Sounds/bark", SoundFactory.Bark());
-        Eat = Clip("Sounds/eat", SoundFactory.Eat());
-        Open = Clip("Sounds/open", SoundFactory.Open());
-        Pop = Clip("Sounds/pop", SoundFactory.Pop());
-        QuestChime = Clip("Sounds/quest", SoundFactory.QuestChime());
-        LevelFanfare = Clip("Sounds/level", SoundFactory.LevelFanfare());
-        Click = Clip("Sounds/click", SoundFactory.Click());
-        Music = Clip("Music/loop", SoundFactory.MusicLoop());
+        Bark = Clip("Sounds/bark", f => f.Bark());
+        Eat = Clip("Sounds/eat", f => f.Eat());
+        Open = Clip("Sounds/open", f => f.Open());
+        Pop = Clip("Sounds/pop", f => f.Pop());
+        QuestChime = Clip("Sounds/quest", f => f.QuestChime());
+        LevelFanfare = Clip("Sounds/level", f => f.LevelFanfare());
+        Click = Clip("Sounds/click", f => f.Click());
+        Music = Clip("Music/loop", f => f.MusicLoop());
     }
 
     public IReadOnlyList<Sprite> LevelSprites { get; }
@@ -59,6 +63,21 @@ public sealed class GameAssets
 
     public Sprite Icon(IconKind kind) => icons[kind];
 
+    /// <summary>
+    /// Makes every picture and sound on the thread pool, the music first as the menu starts it at once;
+    /// whatever the game needs before its turn here is made on the spot instead.
+    /// </summary>
+    public Task MakeInBackground()
+    {
+        var work = new List<Action> { () => _ = Music.Samples };
+        foreach (var sprite in icons.Values.Concat([JoystickBackground, JoystickKnob, LockedLevel]).Concat(LevelSprites))
+        {
+            work.Add(() => _ = sprite.Texture.Rgba);
+        }
+        foreach (var clip in Clips) work.Add(() => _ = clip.Samples);
+        return Task.WhenAll(work.Select(Task.Run));
+    }
+
     public Texture Portrait(string breedId)
     {
         if (!portraits.TryGetValue(breedId, out var t))
@@ -77,5 +96,9 @@ public sealed class GameAssets
 
     private static Texture ToTexture(string name, Picture p) => new(name, p.Width, p.Height, p.Rgba);
 
-    private static AudioClip Clip(string path, float[] samples) => new(path, samples, SampleRate);
+    private static Sprite Picture(string name, int width, int height, Func<Picture> draw) =>
+        new(new Texture(name, width, height, () => draw().Rgba));
+
+    private AudioClip Clip(string path, Func<SoundFactory, float[]> make) =>
+        new(path, sampleRate, rate => make(new SoundFactory(rate)));
 }

@@ -16,7 +16,8 @@ public static class GameContent
 
     public static GameAssets Install(Host host, string? localeFolder = null)
     {
-        var assets = host.GetService<GameAssets>() ?? new GameAssets();
+        // Sounds are made at the rate of whatever output the host has once they are first needed.
+        var assets = host.GetService<GameAssets>() ?? new GameAssets(() => host.Audio.SampleRate);
         host.SetService(assets);
         assets.Register(host.Resources);
 

@@ -63,12 +63,15 @@ public static class MainMenuScene
         }
         carousel.levelButtons = buttons;
 
-        // Side buttons.
-        UiKit.Button(root, "Shop", new Vector2(0, 0.5f), new Vector2(40, 250), new Vector2(340, 110), menu.LoadShop, UiText.MenuShop);
-        UiKit.Button(root, "Settings", new Vector2(0, 0.5f), new Vector2(40, 110), new Vector2(340, 110), menu.OpenSettings, UiText.MenuSettings);
-        UiKit.Button(root, "Language", new Vector2(0, 0.5f), new Vector2(40, -30), new Vector2(340, 110), menu.ShowLanguagePanel, UiText.MenuLanguage);
-        UiKit.Button(root, "Credits", new Vector2(0, 0.5f), new Vector2(40, -170), new Vector2(340, 110), menu.OpenCreditsPanel, UiText.MenuCredits);
-        var music = UiKit.Button(root, "Music", new Vector2(0, 0.5f), new Vector2(40, -310), new Vector2(120, 120), menu.ToggleMusic, icon: assets.Icon(IconKind.MusicOn), color: UiKit.ButtonDark);
+        // Side buttons, in a column 40 px in from each edge.
+        var left = new Vector2(0, 0.5f);
+        var side = new Vector2(340, 110);
+        UiKit.Button(root, "Shop", left, UiKit.Inset(left, new Vector2(40, 250), side), side, menu.LoadShop, UiText.MenuShop);
+        UiKit.Button(root, "Settings", left, UiKit.Inset(left, new Vector2(40, 110), side), side, menu.OpenSettings, UiText.MenuSettings);
+        UiKit.Button(root, "Language", left, UiKit.Inset(left, new Vector2(40, -30), side), side, menu.ShowLanguagePanel, UiText.MenuLanguage);
+        UiKit.Button(root, "Credits", left, UiKit.Inset(left, new Vector2(40, -170), side), side, menu.OpenCreditsPanel, UiText.MenuCredits);
+        var musicSize = new Vector2(120, 120);
+        var music = UiKit.Button(root, "Music", left, UiKit.Inset(left, new Vector2(40, -310), musicSize), musicSize, menu.ToggleMusic, icon: assets.Icon(IconKind.MusicOn), color: UiKit.ButtonDark);
         menu.musicButton = music.Transform.GetChild(0).GameObject.GetComponent<Image>();
         menu.musicOn = assets.Icon(IconKind.MusicOn);
         menu.musicOff = assets.Icon(IconKind.MusicOff);
@@ -76,38 +79,37 @@ public static class MainMenuScene
         var gift = new GameObject("GiftAdd").AddComponent<GiftAdd>();
         var rewarded = new GameObject("RewardedAds").AddComponent<RewardedAds>();
         var review = new GameObject("InAppReviewManager").AddComponent<InAppReviewManager>();
-        UiKit.Button(root, "Coin Gift", new Vector2(1, 0.5f), new Vector2(-40, 250), new Vector2(360, 110), gift.ShowRewardedAd, UiText.AdsCoins, fontSize: 32);
-        UiKit.Button(root, "Rewarded", new Vector2(1, 0.5f), new Vector2(-40, 110), new Vector2(360, 110), rewarded.ShowRewardedAd, UiText.AdsWatch, fontSize: 34);
-        UiKit.Button(root, "Rate", new Vector2(1, 0.5f), new Vector2(-40, -30), new Vector2(360, 110), review.OnReviewButtonClicked, UiText.MenuRate, fontSize: 34);
+        var right = new Vector2(1, 0.5f);
+        var wide = new Vector2(360, 110);
+        UiKit.Button(root, "Coin Gift", right, UiKit.Inset(right, new Vector2(40, 250), wide), wide, gift.ShowRewardedAd, UiText.AdsCoins, fontSize: 34);
+        UiKit.Button(root, "Rewarded", right, UiKit.Inset(right, new Vector2(40, 110), wide), wide, rewarded.ShowRewardedAd, UiText.AdsWatch, fontSize: 34);
+        UiKit.Button(root, "Rate", right, UiKit.Inset(right, new Vector2(40, -30), wide), wide, review.OnReviewButtonClicked, UiText.MenuRate, fontSize: 34);
         GameObject? confirm = null;
-        UiKit.Button(root, "Reset", new Vector2(1, 0.5f), new Vector2(-40, -170), new Vector2(360, 110), () => confirm?.SetActive(true), UiText.MenuReset, color: new Color(0.9f, 0.4f, 0.35f), fontSize: 34);
+        UiKit.Button(root, "Reset", right, UiKit.Inset(right, new Vector2(40, -170), wide), wide, () => confirm?.SetActive(true), UiText.MenuReset, color: new Color(0.9f, 0.4f, 0.35f), fontSize: 34);
 
         // Panels, hidden until asked for.
-        var credits = UiKit.Panel(root, "Credits Panel", new Color(0, 0, 0, 0.55f));
-        var cbox = UiKit.Box(credits.Transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 640), UiKit.PanelColor);
-        UiKit.LocalLabel(cbox.Transform, "Title", UiText.CreditsTitle, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(900, 90), 64);
-        UiKit.LocalLabel(cbox.Transform, "Text", UiText.CreditsText, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(900, 300), 40);
+        var (credits, cbox) = UiKit.Modal(root, "Credits Panel", new Vector2(1000, 640));
+        UiKit.LocalLabel(cbox, "Title", UiText.CreditsTitle, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(900, 90), 64);
+        UiKit.LocalLabel(cbox, "Text", UiText.CreditsText, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(900, 300), 40);
         // Esc closes the open panel through its close button.
-        UiKit.Button(cbox.Transform, "Close", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(420, 110), menu.CloseCreditsPanel, UiText.CommonClose).Keys = [Key.Escape];
+        UiKit.Button(cbox, "Close", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(420, 110), menu.CloseCreditsPanel, UiText.CommonClose).Keys = [Key.Escape];
         credits.SetActive(false);
         menu.CreditsPanel = credits;
 
-        var languages = UiKit.Panel(root, "Language Panel", new Color(0, 0, 0, 0.55f));
-        var lbox = UiKit.Box(languages.Transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 980), UiKit.PanelColor);
-        UiKit.LocalLabel(lbox.Transform, "Title", UiText.LanguageTitle, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(800, 90), 60);
+        var (languages, lbox) = UiKit.Modal(root, "Language Panel", new Vector2(900, 980));
+        UiKit.LocalLabel(lbox, "Title", UiText.LanguageTitle, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(800, 90), 60);
         for (int i = 0; i < Languages.Length; i++)
         {
             var (name, pick) = Languages[i];
-            UiKit.Button(lbox.Transform, name, new Vector2(0.5f, 1), new Vector2(0, -170 - i * 105), new Vector2(560, 90), () => pick(menu), name, fontSize: 44, localized: false);
+            UiKit.Button(lbox, name, new Vector2(0.5f, 1), new Vector2(0, -170 - i * 105), new Vector2(560, 90), () => pick(menu), name, fontSize: 44, localized: false);
         }
-        UiKit.Button(lbox.Transform, "Close", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(420, 100), menu.HideLanguagePanel, UiText.CommonClose, color: UiKit.ButtonDark).Keys = [Key.Escape];
+        UiKit.Button(lbox, "Close", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(420, 100), menu.HideLanguagePanel, UiText.CommonClose, color: UiKit.ButtonDark).Keys = [Key.Escape];
         languages.SetActive(false);
         menu.languagePanel = languages;
 
-        var resetDone = UiKit.Panel(root, "Reset Panel", new Color(0, 0, 0, 0.55f));
-        var rbox = UiKit.Box(resetDone.Transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 420), UiKit.PanelColor);
-        UiKit.LocalLabel(rbox.Transform, "Text", UiText.MenuResetDone, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(820, 160), 48);
-        UiKit.Button(rbox.Transform, "Close", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(420, 110), menu.CloseResetAdd, UiText.CommonClose).Keys = [Key.Escape];
+        var (resetDone, rbox) = UiKit.Modal(root, "Reset Panel", new Vector2(900, 420));
+        UiKit.LocalLabel(rbox, "Text", UiText.MenuResetDone, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(820, 160), 48);
+        UiKit.Button(rbox, "Close", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(420, 110), menu.CloseResetAdd, UiText.CommonClose).Keys = [Key.Escape];
         resetDone.SetActive(false);
         menu.ResetAdd = resetDone;
 
@@ -118,15 +120,14 @@ public static class MainMenuScene
     // The reset wipes progress, so it asks first.
     private static GameObject ConfirmPanel(Transform root, MainMenu menu)
     {
-        var panel = UiKit.Panel(root, "Reset Confirm", new Color(0, 0, 0, 0.55f));
-        var box = UiKit.Box(panel.Transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 420), UiKit.PanelColor);
-        UiKit.LocalLabel(box.Transform, "Text", UiText.MenuResetConfirm, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(820, 160), 48);
-        UiKit.Button(box.Transform, "Yes", new Vector2(0.5f, 0), new Vector2(-220, 100), new Vector2(380, 110), () =>
+        var (panel, box) = UiKit.Modal(root, "Reset Confirm", new Vector2(900, 420));
+        UiKit.LocalLabel(box, "Text", UiText.MenuResetConfirm, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(820, 160), 48);
+        UiKit.Button(box, "Yes", new Vector2(0.5f, 0), new Vector2(-220, 100), new Vector2(380, 110), () =>
         {
             panel.SetActive(false);
             menu.ResetAllQuests();
         }, UiText.MenuReset, color: new Color(0.9f, 0.4f, 0.35f));
-        UiKit.Button(box.Transform, "No", new Vector2(0.5f, 0), new Vector2(220, 100), new Vector2(380, 110), () => panel.SetActive(false), UiText.CommonBack, color: UiKit.ButtonDark).Keys = [Key.Escape];
+        UiKit.Button(box, "No", new Vector2(0.5f, 0), new Vector2(220, 100), new Vector2(380, 110), () => panel.SetActive(false), UiText.CommonBack, color: UiKit.ButtonDark).Keys = [Key.Escape];
         panel.SetActive(false);
         return panel;
     }

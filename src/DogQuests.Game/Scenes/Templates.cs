@@ -37,17 +37,20 @@ public static class Templates
     public static readonly Template QuestRow = new("QuestRow", (host, parent) =>
     {
         var row = new GameObject(host, "QuestRow", parent);
-        row.AddComponent<UiRect>().SizeDelta = new Vector2(500, 62);
+        // The list gives the row its width (560); the name has one line of its own above the bar and shrinks to fit it.
+        row.AddComponent<UiRect>().SizeDelta = new Vector2(560, 70);
         var back = row.AddComponent<Image>();
         back.Color = new Color(0, 0, 0, 0.45f);
         back.Roundness = 14;
         back.RaycastTarget = false;
-        var name = UiKit.Label(row.Transform, "Name", "", new Vector2(0, 1), new Vector2(14, -4), new Vector2(470, 34), 26, TextAlign.Left);
-        name.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0, 1);
-        UiKit.Label(row.Transform, "Count", "", new Vector2(1, 1), new Vector2(-12, -6), new Vector2(120, 36), 26, TextAlign.Right);
-        var slider = UiKit.Slider(row.Transform, "Progress", new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(470, 14), 0, 1);
-        slider.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0);
-        slider.Interactable = false;
+        var topLeft = new Vector2(0, 1);
+        var topRight = new Vector2(1, 1);
+        var bottom = new Vector2(0.5f, 0);
+        var nameSize = new Vector2(532, 38);
+        UiKit.Label(row.Transform, "Name", "", topLeft, UiKit.Inset(topLeft, new Vector2(14, 5), nameSize), nameSize, 30, TextAlign.Left);
+        UiKit.Label(row.Transform, "Count", "", topRight, UiKit.Inset(topRight, new Vector2(12, 5), new Vector2(120, 38)), new Vector2(120, 38), 30, TextAlign.Right);
+        var barSize = new Vector2(532, 14);
+        var slider = UiKit.ProgressBar(row.Transform, "Progress", bottom, UiKit.Inset(bottom, new Vector2(0, 10), barSize), barSize);
         slider.FillImage!.Color = new Color(0, 0.7f, 1f);
         return row;
     });

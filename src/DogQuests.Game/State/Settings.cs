@@ -1,3 +1,4 @@
+using System.Globalization;
 using DogQuests.Platform.Engine;
 
 namespace DogQuests.Game.State;
@@ -5,6 +6,11 @@ namespace DogQuests.Game.State;
 /// <summary>The look sensitivity for camera drags, kept in the store under "sensitivity".</summary>
 public sealed class Settings : Component
 {
+    /// <summary>The range of the settings panel's slider: a sensitivity outside it cannot be set back by the player.</summary>
+    public const float MinSensitivity = 0.05f;
+
+    public const float MaxSensitivity = 2f;
+
     public float defaultSensitivity = 0.4f;
     private float sensitivity;
 
@@ -28,7 +34,8 @@ public sealed class Settings : Component
 
     protected override void OnDisable() => Scenes.SceneLoaded -= OnSceneLoaded;
 
-    public void LoadSettings() => sensitivity = Store.GetFloat("sensitivity", defaultSensitivity);
+    /// <summary>A stored value that is not a number, or is outside the slider's range, is mended with a warning.</summary>
+    public void LoadSettings() => sensitivity = Sane(Store.GetFloat("sensitivity", defaultSensitivity), "Stored");
 
     public void SaveSettings()
     {
@@ -38,8 +45,17 @@ public sealed class Settings : Component
 
     public void SetSensitivity(float newSensitivity)
     {
-        sensitivity = newSensitivity;
+        sensitivity = Sane(newSensitivity, "New");
         SaveSettings();
+    }
+
+    // A NaN or a huge factor blanks the 3D view at the first camera drag and would be saved again at every scene load.
+    private float Sane(float value, string what)
+    {
+        if (value is >= MinSensitivity and <= MaxSensitivity) return value;
+        float mended = float.IsFinite(value) ? Math.Clamp(value, MinSensitivity, MaxSensitivity) : Math.Clamp(defaultSensitivity, MinSensitivity, MaxSensitivity);
+        Log.Warning(string.Create(CultureInfo.InvariantCulture, $"{what} sensitivity {value} is not within {MinSensitivity}..{MaxSensitivity}; using {mended}."));
+        return mended;
     }
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => SaveSettings();

@@ -3,7 +3,7 @@ using DogQuests.Platform.Engine;
 namespace DogQuests.Platform.Ads;
 
 /// <summary>
-/// Adverts that work with no network: taken in turn from a small built-in catalogue, delivered after a short
+/// Adverts that work with no network: taken in turn from the catalogue the run was composed with, delivered after a short
 /// delay and shown as a full-screen <see cref="AdOverlay"/> that the desktop draws. Delays and countdowns run on
 /// real time, so a paused game still counts down. The service runs its clock from the main loop's dispatcher:
 /// it posts itself once a frame while something is loading or counting down.
@@ -14,43 +14,25 @@ public sealed class LocalAdsService : IAdsService, IAdBackend
 
     private readonly Host host;
     private readonly float loadDelay;
-    private readonly IReadOnlyList<AdCreative> interstitials;
-    private readonly IReadOnlyList<AdCreative> rewardedCreatives;
+    private readonly IAdCatalogue catalogue;
     private readonly List<(float Remaining, Action Deliver)> loads = [];
-    private readonly Dictionary<FullScreenAd, AdCreative> held = [];
+    // Each held advert keeps its turn in the catalogue; its texts are read when it goes on screen.
+    private readonly Dictionary<FullScreenAd, int> held = [];
     private readonly HashSet<FullScreenAd> shown = [];
     private Action<AdReward>? overlayReward;
     private bool ticking;
     private int nextCreative;
 
-    public LocalAdsService(Host host, float loadDelay = DefaultLoadDelay,
-        IReadOnlyList<AdCreative>? interstitials = null, IReadOnlyList<AdCreative>? rewarded = null)
+    public LocalAdsService(Host host, IAdCatalogue catalogue, float loadDelay = DefaultLoadDelay)
     {
         this.host = host ?? throw new ArgumentNullException(nameof(host));
+        this.catalogue = catalogue ?? throw new ArgumentNullException(nameof(catalogue));
         ArgumentOutOfRangeException.ThrowIfNegative(loadDelay);
         this.loadDelay = loadDelay;
-        this.interstitials = NonEmpty(interstitials ?? DefaultInterstitials, nameof(interstitials));
-        rewardedCreatives = NonEmpty(rewarded ?? DefaultRewarded, nameof(rewarded));
     }
-
-    public static IReadOnlyList<AdCreative> DefaultInterstitials { get; } =
-    [
-        new("Puppy Chow Deluxe", "Crunchy, meaty, irresistible.", new Color(0.95f, 0.55f, 0.2f), 3f),
-        new("Squeaky Ball 3000", "It squeaks. Forever.", new Color(0.3f, 0.6f, 0.95f), 3f),
-        new("Garden Dig Club", "Holes dug to order.", new Color(0.35f, 0.75f, 0.4f), 3f),
-    ];
-
-    public static IReadOnlyList<AdCreative> DefaultRewarded { get; } =
-    [
-        new("Bone Bonanza", "Watch to the end for a treat.", new Color(0.8f, 0.35f, 0.6f), 5f),
-        new("Walkies Weekly", "Stay till the end for your reward.", new Color(0.55f, 0.45f, 0.9f), 5f),
-    ];
 
     /// <summary>The advert on screen, or null.</summary>
     public AdOverlay? Overlay { get; private set; }
-
-    /// <summary>The reward each finished rewarded advert reports.</summary>
-    public AdReward Reward { get; set; } = new("coins", 10);
 
     public void Initialize(Action onComplete)
     {
@@ -67,7 +49,7 @@ public sealed class LocalAdsService : IAdsService, IAdBackend
             host.MainThread.Post(() => onLoaded(null, EmptyUnit()));
             return;
         }
-        Queue(() => onLoaded(Hold(new InterstitialAd(this, adUnitId), interstitials), null));
+        Queue(() => onLoaded(Hold(new InterstitialAd(this, adUnitId)), null));
     }
 
     public void LoadRewarded(string adUnitId, AdRequest request, Action<RewardedAd?, AdError?> onLoaded)
@@ -79,14 +61,14 @@ public sealed class LocalAdsService : IAdsService, IAdBackend
             host.MainThread.Post(() => onLoaded(null, EmptyUnit()));
             return;
         }
-        Queue(() => onLoaded(Hold(new RewardedAd(this, adUnitId), rewardedCreatives), null));
+        Queue(() => onLoaded(Hold(new RewardedAd(this, adUnitId)), null));
     }
 
     bool IAdBackend.CanShow(FullScreenAd ad) => held.ContainsKey(ad) && !shown.Contains(ad);
 
     void IAdBackend.Show(FullScreenAd ad, Action<AdReward>? onReward)
     {
-        if (!held.TryGetValue(ad, out var creative) || shown.Contains(ad))
+        if (!held.TryGetValue(ad, out int turn) || shown.Contains(ad))
         {
             host.MainThread.Post(() => ad.RaiseFailedToShow(new AdError(AdErrorCode.AlreadyShown, "This advert was already shown.")));
             return;
@@ -96,6 +78,13 @@ public sealed class LocalAdsService : IAdsService, IAdBackend
             host.MainThread.Post(() => ad.RaiseFailedToShow(new AdError(AdErrorCode.AnotherAdShowing, "Another advert is on screen.")));
             return;
         }
+        var creatives = ad.Kind == AdKind.Rewarded ? catalogue.RewardedFor(ad.AdUnitId) : catalogue.Interstitials;
+        if (creatives.Count == 0)
+        {
+            host.MainThread.Post(() => ad.RaiseFailedToShow(new AdError(AdErrorCode.Internal, "The advert catalogue has nothing to show.")));
+            return;
+        }
+        var creative = creatives[turn % creatives.Count];
         shown.Add(ad);
         Overlay = new AdOverlay(ad, creative, OnOverlayClosed);
         overlayReward = onReward;
@@ -115,14 +104,11 @@ public sealed class LocalAdsService : IAdsService, IAdBackend
         }
     }
 
-    private static IReadOnlyList<AdCreative> NonEmpty(IReadOnlyList<AdCreative> list, string name) =>
-        list.Count > 0 ? list : throw new ArgumentException("The catalogue needs at least one advert.", name);
-
     private static AdError EmptyUnit() => new(AdErrorCode.InvalidRequest, "The advert unit id is empty.");
 
-    private T Hold<T>(T ad, IReadOnlyList<AdCreative> catalogue) where T : FullScreenAd
+    private T Hold<T>(T ad) where T : FullScreenAd
     {
-        held[ad] = catalogue[nextCreative++ % catalogue.Count];
+        held[ad] = nextCreative++;
         return ad;
     }
 
@@ -159,7 +145,7 @@ public sealed class LocalAdsService : IAdsService, IAdBackend
             overlay.RewardEarned = true;
             if (overlayReward is { } onReward)
             {
-                var reward = Reward;
+                var reward = catalogue.RewardFor(overlay.Ad.AdUnitId);
                 host.MainThread.Post(() => onReward(reward));
             }
         }

@@ -6,7 +6,7 @@ public static class AnalyticsHostExtensions
 {
     extension(Host host)
     {
-        /// <summary>The run's analytics service; the local one unless another was set with SetService.</summary>
-        public IAnalyticsService Analytics => host.GetOrAddService<IAnalyticsService>(() => new LocalAnalyticsService(host));
+        /// <summary>The run's analytics service, chosen when the run was composed.</summary>
+        public IAnalyticsService Analytics => host.GetRequiredService<IAnalyticsService>();
     }
 }

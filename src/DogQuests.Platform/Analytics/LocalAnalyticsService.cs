@@ -1,11 +1,13 @@
 using System.Text.Json;
 using DogQuests.Platform.Engine;
+using DogQuests.Platform.Logging;
 
 namespace DogQuests.Platform.Analytics;
 
 /// <summary>
 /// Analytics that stay on this machine: each event is appended as one JSON line to "analytics.jsonl" in the
-/// data folder. With no data folder the events go nowhere. A file that cannot be written is reported once.
+/// data folder, which rolls over at a size keeping one older file (<see cref="RollingFile"/>). With no data
+/// folder the events go nowhere. A file that cannot be written is reported once.
 /// </summary>
 public sealed class LocalAnalyticsService : IAnalyticsService
 {
@@ -13,12 +15,15 @@ public sealed class LocalAnalyticsService : IAnalyticsService
 
     private readonly Host host;
     private readonly TimeProvider clock;
+    private readonly long maxBytes;
     private bool writeFailureLogged;
 
-    public LocalAnalyticsService(Host host, TimeProvider? clock = null)
+    public LocalAnalyticsService(Host host, TimeProvider? clock = null, long maxBytes = RollingFile.DefaultMaxBytes)
     {
         this.host = host ?? throw new ArgumentNullException(nameof(host));
         this.clock = clock ?? TimeProvider.System;
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
+        this.maxBytes = maxBytes;
     }
 
     public AnalyticsApp DefaultApp { get; } = new(AnalyticsApp.DefaultName);
@@ -54,10 +59,9 @@ public sealed class LocalAnalyticsService : IAnalyticsService
         if (path is null) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.AppendAllText(path, Format(name, parameters) + "\n");
+            new RollingFile(path, maxBytes).Append(System.Text.Encoding.UTF8.GetBytes(Format(name, parameters) + "\n"));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             if (writeFailureLogged) return;
             writeFailureLogged = true;

@@ -6,11 +6,17 @@ namespace DogQuests.Platform.Audio;
 /// </summary>
 public sealed class AudioSystem
 {
+    /// <summary>The rate clips are made at when no output says otherwise (a headless run).</summary>
+    public const int DefaultSampleRate = 22050;
+
     private const int HistoryLimit = 256;
     private readonly List<(string Clip, string Source)> history = [];
     private int nextVoice;
 
     public IAudioOutput? Output { get; set; }
+
+    /// <summary>The rate to make clips at: the output's own, so it plays them without resampling.</summary>
+    public int SampleRate => Output?.SampleRate ?? DefaultSampleRate;
 
     /// <summary>Real time as the host counts it.</summary>
     public float Now { get; private set; }

@@ -48,6 +48,11 @@ public abstract class Component : EngineObject
     /// <summary>Whether OnEnable has run without a matching OnDisable.</summary>
     internal bool EnabledCalled { get; set; }
 
+    // Places in the registry's per-frame lists, -1 when not in one.
+    internal int UpdateSlot = -1;
+    internal int FixedSlot = -1;
+    internal int LateSlot = -1;
+
     public bool Enabled
     {
         get => enabled;
@@ -66,6 +71,12 @@ public abstract class Component : EngineObject
         gameObject = owner;
         InstanceId = owner.Host.Objects.NextId();
     }
+
+    /// <summary>Just added to its object, before it wakes: for what depends on which components an object has.</summary>
+    internal virtual void Attached() { }
+
+    /// <summary>Just taken off its object, the object staying.</summary>
+    internal virtual void Detached() { }
 
     protected virtual void Awake() { }
 

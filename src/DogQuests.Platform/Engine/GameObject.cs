@@ -46,6 +46,9 @@ public sealed class GameObject : EngineObject
 
     internal Scene? OwnScene { get => scene; set => scene = value; }
 
+    /// <summary>Place in the registry's list of objects, -1 once removed.</summary>
+    internal int RegistrySlot { get; set; } = -1;
+
     public IReadOnlyList<Component> Components => components;
 
     public bool CompareTag(string tag) => Tag == tag;
@@ -65,6 +68,7 @@ public sealed class GameObject : EngineObject
         if (c is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         c.Attach(this);
         components.Add(c);
+        c.Attached();
         Host.Objects.ComponentAdded(c);
         return c;
     }
@@ -144,7 +148,10 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    internal void RemoveComponentEntry(Component c) => components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        if (components.Remove(c)) c.Detached();
+    }
 
     internal void AdoptScene(Scene? s) => scene = s;
 }

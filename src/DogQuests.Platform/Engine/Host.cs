@@ -94,6 +94,10 @@ public class Host : IDisposable
 
     public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out object? s) ? (T)s : null;
 
+    /// <summary>A service the run cannot do without; having none is a fault of whatever composed the run.</summary>
+    public T GetRequiredService<T>() where T : class =>
+        GetService<T>() ?? throw new InvalidOperationException($"This run has no {typeof(T).Name}: set one with SetService when the run is composed.");
+
     public void SetService<T>(T service) where T : class => services[typeof(T)] = service ?? throw new ArgumentNullException(nameof(service));
 
     /// <summary>The service of a type, made by <paramref name="create"/> the first time it is asked for.</summary>
@@ -159,19 +163,13 @@ public class Host : IDisposable
     }
 
     /// <summary>Spawns a template's object tree; its components wake once the whole tree is built.</summary>
-    public GameObject Instantiate(Template template, Transform? parent = null)
-    {
-        ArgumentNullException.ThrowIfNull(template);
-        GameObject? go = null;
-        Build(() =>
-        {
-            go = template.Build(this, parent);
-            if (parent is not null && go.Transform.Parent != parent) go.Transform.SetParent(parent, false);
-        });
-        return go!;
-    }
+    public GameObject Instantiate(Template template, Transform? parent = null) => Spawn(template, parent, null);
 
-    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    /// <summary>Spawns a template's object tree at a world position and rotation.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Spawn(template, parent, (position, rotation));
+
+    private GameObject Spawn(Template template, Transform? parent, (Vector3 Position, Quaternion Rotation)? placement)
     {
         ArgumentNullException.ThrowIfNull(template);
         GameObject? go = null;
@@ -179,8 +177,11 @@ public class Host : IDisposable
         {
             go = template.Build(this, parent);
             if (parent is not null && go.Transform.Parent != parent) go.Transform.SetParent(parent, false);
-            go.Transform.Position = position;
-            go.Transform.Rotation = rotation;
+            if (placement is { } place)
+            {
+                go.Transform.Position = place.Position;
+                go.Transform.Rotation = place.Rotation;
+            }
         });
         return go!;
     }

@@ -5,8 +5,10 @@ namespace DogQuests.Platform.Engine;
 
 /// <summary>
 /// Owns the lifecycle of every scene object and component of one host: creation, enabling, first-frame
-/// starts, the per-frame lists and removal. Adds and removes made while a list is walked take effect at
-/// the next walk, since every walk goes over a snapshot.
+/// starts, the per-frame lists and removal. A walk of a per-frame list calls what was in it when the walk
+/// began: a component added during the walk waits for the next one, a component disabled or removed during
+/// the walk is skipped in the same walk. Removal costs what is removed, never a scan of every object: a
+/// removed entry leaves a gap that is closed before the next walk or once gaps are many.
 /// </summary>
 public sealed class ObjectRegistry
 {
@@ -14,25 +16,33 @@ public sealed class ObjectRegistry
     private static readonly ConcurrentDictionary<Type, FrameHooks> HooksByType = new();
 
     private readonly Host host;
+    // In creation order; a removed object leaves null until the list is compacted.
     private readonly List<GameObject> objects = [];
     private readonly List<Component> pendingAwake = [];
     private readonly List<Component> startQueue = [];
-    private readonly List<Component> updateList = [];
-    private readonly List<Component> fixedList = [];
-    private readonly List<Component> lateList = [];
-    // Separate buffers: a frame callback may spawn a template, which wakes components mid-walk.
-    private readonly List<Component> frameScratch = [];
-    private readonly List<GameObject> scratchObjects = [];
+    private readonly FrameList updateList = new(FrameList.Kind.Update);
+    private readonly FrameList fixedList = new(FrameList.Kind.Fixed);
+    private readonly FrameList lateList = new(FrameList.Kind.Late);
+    // Lists lent to one removal or activation at a time; a callback inside may start another.
+    private readonly Stack<List<GameObject>> objectBuffers = [];
     private readonly List<(EngineObject Target, float Remaining)> delayed = [];
+    private int objectGaps;
     private int batchDepth;
     private int nextId;
 
     internal ObjectRegistry(Host host) => this.host = host;
 
     /// <summary>Live scene objects in creation order.</summary>
-    public IReadOnlyList<GameObject> All => objects;
+    public IReadOnlyList<GameObject> All
+    {
+        get
+        {
+            CompactObjects();
+            return objects;
+        }
+    }
 
-    public int Count => objects.Count;
+    public int Count => objects.Count - objectGaps;
 
     internal int NextId() => ++nextId;
 
@@ -53,7 +63,33 @@ public sealed class ObjectRegistry
     {
         go.InstanceId = NextId();
         go.AdoptScene(host.Scenes.SceneForNewObjects);
+        go.RegistrySlot = objects.Count;
         objects.Add(go);
+    }
+
+    private void Unregister(GameObject go)
+    {
+        if (go.RegistrySlot < 0) return;
+        objects[go.RegistrySlot] = null!;
+        go.RegistrySlot = -1;
+        objectGaps++;
+        // Closed once gaps are half the list, so removals stay cheap and the list stays small.
+        if (objectGaps > 32 && objectGaps * 2 > objects.Count) CompactObjects();
+    }
+
+    private void CompactObjects()
+    {
+        if (objectGaps == 0) return;
+        int kept = 0;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go is null) continue;
+            go.RegistrySlot = kept;
+            objects[kept++] = go;
+        }
+        objects.RemoveRange(kept, objects.Count - kept);
+        objectGaps = 0;
     }
 
     /// <summary>Defers Awake and OnEnable of new components until the outermost batch ends, so a builder can set fields first.</summary>
@@ -124,16 +160,16 @@ public sealed class ObjectRegistry
     {
         bool now = go.ActiveInHierarchy;
         if (now == wasActive) return;
-        scratchObjects.Clear();
-        CollectSubtree(go, scratchObjects, onlyActive: now);
-        var list = scratchObjects.ToArray();
-        scratchObjects.Clear();
-        foreach (var o in list)
+        var subtree = RentObjects();
+        CollectSubtree(go, subtree, onlyActive: now);
+        foreach (var o in subtree)
         {
             if (o.IsDestroyed) continue;
-            var comps = o.Components.ToArray();
-            foreach (var c in comps)
+            // By index over the live list: a callback may add or remove components of this object.
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
             {
+                var c = comps[i];
                 if (c.IsDestroyed) continue;
                 if (now)
                 {
@@ -150,9 +186,15 @@ public sealed class ObjectRegistry
                     if (c.EnabledCalled) CallDisable(c);
                     host.Routines.StopAll(c);
                 }
+                i = StillAt(comps, i, c);
             }
         }
+        Return(subtree);
     }
+
+    /// <summary>The index to go on from: one back when the component at it was removed meanwhile.</summary>
+    private static int StillAt(IReadOnlyList<Component> comps, int i, Component c) =>
+        i < comps.Count && comps[i] == c ? i : i - 1;
 
     private static void CollectSubtree(GameObject go, List<GameObject> into, bool onlyActive)
     {
@@ -184,17 +226,24 @@ public sealed class ObjectRegistry
 
     internal void RunLateUpdate() => Run(lateList, "LateUpdate", static c => c.InvokeLateUpdate());
 
-    private void Run(List<Component> list, string callback, Action<Component> call)
+    private void Run(FrameList list, string callback, Action<Component> call)
     {
-        if (list.Count == 0) return;
-        frameScratch.Clear();
-        frameScratch.AddRange(list);
-        for (int i = 0; i < frameScratch.Count; i++)
+        list.Compact();
+        // Components added during the walk land past this count and wait for the next walk.
+        int count = list.Count;
+        list.Walking++;
+        try
         {
-            var c = frameScratch[i];
-            if (c.EnabledCalled && c.Started && !c.IsDestroyed) Guard(c, callback, call);
+            for (int i = 0; i < count; i++)
+            {
+                var c = list[i];
+                if (c is not null && c.EnabledCalled && c.Started && !c.IsDestroyed) Guard(c, callback, call);
+            }
         }
-        frameScratch.Clear();
+        finally
+        {
+            list.Walking--;
+        }
     }
 
     public T? FindObjectOfType<T>() where T : class
@@ -202,7 +251,7 @@ public sealed class ObjectRegistry
         for (int i = 0; i < objects.Count; i++)
         {
             var go = objects[i];
-            if (!go.ActiveInHierarchy) continue;
+            if (go is null || !go.ActiveInHierarchy) continue;
             var c = go.GetComponent<T>();
             if (c is not null) return c;
         }
@@ -214,7 +263,7 @@ public sealed class ObjectRegistry
         var list = new List<T>();
         foreach (var go in objects)
         {
-            if (go.ActiveInHierarchy) go.GetComponents(list);
+            if (go is not null && go.ActiveInHierarchy) go.GetComponents(list);
         }
         return list;
     }
@@ -223,7 +272,7 @@ public sealed class ObjectRegistry
     {
         foreach (var go in objects)
         {
-            if (go.ActiveInHierarchy && go.Tag == tag) return go;
+            if (go is not null && go.ActiveInHierarchy && go.Tag == tag) return go;
         }
         return null;
     }
@@ -232,7 +281,7 @@ public sealed class ObjectRegistry
     {
         foreach (var go in objects)
         {
-            if (go.ActiveInHierarchy && go.Name == name) return go;
+            if (go is not null && go.ActiveInHierarchy && go.Name == name) return go;
         }
         return null;
     }
@@ -282,35 +331,59 @@ public sealed class ObjectRegistry
             return;
         }
         var go = (GameObject)target;
-        var subtree = new List<GameObject>();
+        var subtree = RentObjects();
         CollectSubtree(go, subtree, onlyActive: false);
+        // By index over the live lists: a callback may add or remove components as the removal goes.
         foreach (var o in subtree)
         {
-            foreach (var c in o.Components.ToArray())
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
             {
+                var c = comps[i];
                 if (c.EnabledCalled) CallDisable(c);
+                i = StillAt(comps, i, c);
             }
         }
 
         foreach (var o in subtree)
         {
-            foreach (var c in o.Components.ToArray())
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
             {
-                host.Routines.StopAll(c);
-                if (c.Awoken && !c.IsDestroyed) Guard(c, "OnDestroy", static x => x.InvokeOnDestroy());
-                c.IsDestroyed = true;
+                var c = comps[i];
+                if (!c.IsDestroyed)
+                {
+                    host.Routines.StopAll(c);
+                    if (c.Awoken) Guard(c, "OnDestroy", static x => x.InvokeOnDestroy());
+                    c.IsDestroyed = true;
+                }
+                i = StillAt(comps, i, c);
             }
             o.IsDestroyed = true;
-            objects.Remove(o);
+            Unregister(o);
         }
+        Return(subtree);
         go.Transform.Parent?.DetachChildForDestroy(go.Transform);
     }
 
     internal void DestroyScene(Scene scene)
     {
-        var roots = objects.Where(o => o.Transform.Parent is null && o.OwnScene == scene).ToList();
+        var roots = RentObjects();
+        foreach (var o in objects)
+        {
+            if (o is not null && o.Transform.Parent is null && o.OwnScene == scene) roots.Add(o);
+        }
         foreach (var r in roots) DestroyNow(r);
+        Return(roots);
         delayed.RemoveAll(d => d.Target.IsDestroyed);
+    }
+
+    private List<GameObject> RentObjects() => objectBuffers.Count > 0 ? objectBuffers.Pop() : [];
+
+    private void Return(List<GameObject> buffer)
+    {
+        buffer.Clear();
+        objectBuffers.Push(buffer);
     }
 
     private static FrameHooks HooksOf(Type type) => HooksByType.GetOrAdd(type, static t => new FrameHooks(
@@ -325,4 +398,64 @@ public sealed class ObjectRegistry
     }
 
     private readonly record struct FrameHooks(bool Update, bool Fixed, bool Late);
+
+    /// <summary>
+    /// A per-frame list in enabling order. Each component knows its place, so taking one out is a write, not
+    /// a search; the gap it leaves is closed before the next walk.
+    /// </summary>
+    private sealed class FrameList(FrameList.Kind kind)
+    {
+        private readonly List<Component?> items = [];
+        private int gaps;
+
+        public enum Kind
+        {
+            Update,
+            Fixed,
+            Late,
+        }
+
+        public int Count => items.Count;
+
+        public int Walking { get; set; }
+
+        public Component? this[int index] => items[index];
+
+        public void Add(Component c)
+        {
+            SlotOf(c) = items.Count;
+            items.Add(c);
+        }
+
+        public void Remove(Component c)
+        {
+            ref int slot = ref SlotOf(c);
+            if (slot < 0) return;
+            items[slot] = null;
+            slot = -1;
+            gaps++;
+        }
+
+        public void Compact()
+        {
+            if (gaps == 0 || Walking > 0) return;
+            int kept = 0;
+            for (int i = 0; i < items.Count; i++)
+            {
+                var c = items[i];
+                if (c is null) continue;
+                SlotOf(c) = kept;
+                items[kept++] = c;
+            }
+            items.RemoveRange(kept, items.Count - kept);
+            gaps = 0;
+        }
+
+        private ref int SlotOf(Component c)
+        {
+            if (kind == Kind.Update) return ref c.UpdateSlot;
+            if (kind == Kind.Fixed) return ref c.FixedSlot;
+            return ref c.LateSlot;
+        }
+    }
 }

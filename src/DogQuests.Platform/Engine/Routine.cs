@@ -20,9 +20,15 @@ public sealed class Routine : IAsyncOperation
     internal float WaitRemaining { get; set; }
 
     internal object? Waiting { get; set; }
+
+    /// <summary>The frame whose walk must pass it by: it already took that frame's step when it started.</summary>
+    internal int StartFrame { get; set; }
 }
 
-/// <summary>Resumes the routines of one host once a frame, after Update.</summary>
+/// <summary>
+/// Resumes the routines of one host once a frame, after Update. A routine takes its first step when it is
+/// started and one step in each later frame, wherever in a frame it was started.
+/// </summary>
 public sealed class RoutineRunner
 {
     private readonly List<Routine> running = [];
@@ -43,6 +49,7 @@ public sealed class RoutineRunner
             r.IsDone = true;
             return r;
         }
+        r.StartFrame = host.Time.FrameCount;
         running.Add(r);
         AdvanceGuarded(r);
         return r;
@@ -83,11 +90,12 @@ public sealed class RoutineRunner
     internal void Resume(float deltaTime)
     {
         if (running.Count == 0) return;
+        int frame = host.Time.FrameCount;
         scratch.Clear();
         scratch.AddRange(running);
         foreach (var r in scratch)
         {
-            if (r.IsDone) continue;
+            if (r.IsDone || r.StartFrame == frame) continue;
             if (r.Owner.IsDestroyed) { Stop(r); continue; }
             if (!Ready(r, deltaTime)) continue;
             AdvanceGuarded(r);

@@ -12,6 +12,12 @@ public sealed class Transform : Component
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    // World placement, kept until this transform or one above it changes. A clean transform has clean
+    // parents, so marking stops at a transform that is already marked: everything under it is too.
+    private Matrix4x4 localToWorld;
+    private Quaternion worldRotation = Quaternion.Identity;
+    private Vector3 lossyScale = Vector3.One;
+    private bool worldDirty = true;
 
     public Transform? Parent { get; private set; }
 
@@ -21,11 +27,48 @@ public sealed class Transform : Component
 
     public Transform GetChild(int index) => children[index];
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            if (localPosition == value) return;
+            localPosition = value;
+            Invalidate();
+        }
+    }
 
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (localRotation == q) return;
+            localRotation = q;
+            Invalidate();
+        }
+    }
 
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (localScale == value) return;
+            localScale = value;
+            Invalidate();
+        }
+    }
+
+    /// <summary>
+    /// Counts the times this transform went from clean to moved. A cache of something placed by this transform
+    /// is good while the count stands, provided the transform was clean when the cache read it.
+    /// </summary>
+    internal int Version { get; private set; }
+
+    /// <summary>Told when this transform or one above it moves, once until its placement is read again.</summary>
+    internal ITransformListener? Listener { get; set; }
 
     public Vector3 LocalEulerAngles
     {
@@ -36,19 +79,30 @@ public sealed class Transform : Component
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
-    public Matrix4x4 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            Clean();
+            return localToWorld;
+        }
+    }
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
 
     public Vector3 Position
     {
         get => Parent is null ? localPosition : Vector3.Transform(localPosition, Parent.LocalToWorld);
-        set => localPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+        set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            Clean();
+            return worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -59,7 +113,14 @@ public sealed class Transform : Component
     }
 
     /// <summary>World scale, ignoring any shear that rotated parents may add.</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : localScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Clean();
+            return lossyScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -115,6 +176,7 @@ public sealed class Transform : Component
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        Invalidate();
         // A new root stays in the scene it was part of, so the scene's unload still removes it.
         GameObject.OwnScene = parent is null ? scene ?? GameObject.Host.Scenes.ActiveScene : null;
 
@@ -123,7 +185,7 @@ public sealed class Transform : Component
             Position = worldPos;
             Rotation = worldRot;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(
+            LocalScale = new Vector3(
                 parentScale.X != 0 ? worldScale.X / parentScale.X : worldScale.X,
                 parentScale.Y != 0 ? worldScale.Y / parentScale.Y : worldScale.Y,
                 parentScale.Z != 0 ? worldScale.Z / parentScale.Z : worldScale.Z);
@@ -150,4 +212,40 @@ public sealed class Transform : Component
     }
 
     internal void DetachChildForDestroy(Transform child) => children.Remove(child);
+
+    /// <summary>The one place that marks this transform and everything under it as moved.</summary>
+    internal void Invalidate()
+    {
+        if (worldDirty) return;
+        worldDirty = true;
+        Version++;
+        Listener?.TransformChanged();
+        for (int i = 0; i < children.Count; i++) children[i].Invalidate();
+    }
+
+    /// <summary>Brings the world placement up to date, parents first.</summary>
+    internal void Clean()
+    {
+        if (!worldDirty) return;
+        if (Parent is null)
+        {
+            localToWorld = LocalMatrix;
+            worldRotation = localRotation;
+            lossyScale = localScale;
+        }
+        else
+        {
+            Parent.Clean();
+            localToWorld = LocalMatrix * Parent.localToWorld;
+            worldRotation = Quaternion.Normalize(Parent.worldRotation * localRotation);
+            lossyScale = localScale * Parent.lossyScale;
+        }
+        worldDirty = false;
+    }
+}
+
+/// <summary>Something kept in step with a transform's world placement (a physics body).</summary>
+internal interface ITransformListener
+{
+    void TransformChanged();
 }

@@ -6,7 +6,7 @@ using Jitter2.Dynamics;
 namespace DogQuests.Platform.Physics;
 
 /// <summary>A Jitter2 rigid body with the shapes of one scene object.</summary>
-internal sealed class PhysicsBody
+internal sealed class PhysicsBody : ITransformListener
 {
     private readonly List<PhysicsShape> shapes = [];
     private readonly Action<Arbiter> beginCollide;
@@ -52,6 +52,12 @@ internal sealed class PhysicsBody
 
     public IReadOnlyList<PhysicsShape> Shapes => shapes;
 
+    /// <summary>Whether the body is its object's own, kept in step with the object's transform both ways.</summary>
+    internal bool FollowsObject { get; set; }
+
+    /// <summary>Whether the body waits in the world's list of objects moved since the last catch-up.</summary>
+    internal bool MoveQueued { get; set; }
+
     public MotionType MotionType
     {
         get => Rigid.MotionType;
@@ -62,7 +68,9 @@ internal sealed class PhysicsBody
                 return;
             }
 
+            bool wasDynamic = Rigid.MotionType == MotionType.Dynamic;
             Rigid.MotionType = value;
+            if (wasDynamic != (value == MotionType.Dynamic)) World.MotionTypeChanged(this);
             if (value != MotionType.Static)
             {
                 // Jitter2 keeps the old velocity across a motion change; a body handed back to the simulation starts at rest.
@@ -147,6 +155,8 @@ internal sealed class PhysicsBody
             Rigid.ApplyImpulse(impulse);
         }
     }
+
+    void ITransformListener.TransformChanged() => World.QueueMoved(this);
 
     internal void MarkRemoved()
     {

@@ -29,7 +29,10 @@ public sealed class PhysicsWorld : IDisposable
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.FindNearestFilterPre nearestPre;
     private readonly Dictionary<GameObject, PhysicsBody> bodiesByObject = [];
-    private readonly List<PhysicsBody> bodies = [];
+    // Bodies whose objects moved since the last catch-up, and the bodies that move their objects: each step
+    // costs what moves, not what stands still.
+    private readonly List<PhysicsBody> moved = [];
+    private readonly List<PhysicsBody> dynamicBodies = [];
 
     /// <summary>Bodies made and not yet removed, whoever made them.</summary>
     internal int LiveBodies { get; set; }
@@ -183,10 +186,16 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Static and kinematic bodies go where code put their objects; so does a dynamic one that code moved.</summary>
     internal void FollowTransforms()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < moved.Count; i++)
         {
-            var body = bodies[i];
-            var transform = ((GameObject)body.Owner!).Transform;
+            var body = moved[i];
+            body.MoveQueued = false;
+            if (body.IsRemoved || body.Owner is not GameObject go)
+            {
+                continue;
+            }
+
+            var transform = go.Transform;
             var scale = transform.LossyScale;
             if (scale != body.SyncedScale)
             {
@@ -205,9 +214,39 @@ public sealed class PhysicsWorld : IDisposable
             }
         }
 
+        moved.Clear();
         for (int i = 0; i < controllers.Count; i++)
         {
             controllers[i].Follow();
+        }
+    }
+
+    /// <summary>The object of a body moved; its body catches up before the next step or ray cast.</summary>
+    internal void QueueMoved(PhysicsBody body)
+    {
+        if (body.MoveQueued)
+        {
+            return;
+        }
+
+        body.MoveQueued = true;
+        moved.Add(body);
+    }
+
+    internal void MotionTypeChanged(PhysicsBody body)
+    {
+        if (!body.FollowsObject)
+        {
+            return;
+        }
+
+        if (body.MotionType == MotionType.Dynamic && !body.IsRemoved)
+        {
+            dynamicBodies.Add(body);
+        }
+        else
+        {
+            dynamicBodies.Remove(body);
         }
     }
 
@@ -292,6 +331,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         body.MarkRemoved();
+        dynamicBodies.Remove(body);
         Jitter.Remove(body.Rigid);
     }
 
@@ -360,7 +400,10 @@ public sealed class PhysicsWorld : IDisposable
         body.SyncedRotation = transform.Rotation;
         body.SyncedScale = transform.LossyScale;
         bodiesByObject.Add(go, body);
-        bodies.Add(body);
+        body.FollowsObject = true;
+        // Read clean, so the transform tells the body of its next move.
+        transform.Clean();
+        transform.Listener = body;
         return body;
     }
 
@@ -372,7 +415,11 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         bodiesByObject.Remove(go);
-        bodies.Remove(body);
+        if (go.Transform.Listener == body)
+        {
+            go.Transform.Listener = null;
+        }
+
         RemoveBody(body);
     }
 
@@ -397,14 +444,9 @@ public sealed class PhysicsWorld : IDisposable
 
     private void WriteBack()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < dynamicBodies.Count; i++)
         {
-            var body = bodies[i];
-            if (body.MotionType != MotionType.Dynamic)
-            {
-                continue;
-            }
-
+            var body = dynamicBodies[i];
             Vector3 position = body.Rigid.Position;
             Quaternion rotation = body.Rigid.Orientation;
             if (position == body.SyncedPosition && rotation == body.SyncedRotation)

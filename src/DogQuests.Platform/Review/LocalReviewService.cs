@@ -1,5 +1,6 @@
 using System.Text.Json;
 using DogQuests.Platform.Engine;
+using DogQuests.Platform.Storage;
 
 namespace DogQuests.Platform.Review;
 
@@ -13,15 +14,17 @@ public sealed class LocalReviewService : IReviewService, IReviewClient
     public const string FileName = "review.json";
 
     private readonly Host host;
+    private readonly IReviewPromptTexts texts;
     private readonly TimeProvider clock;
     private ReviewOperation? openLaunch;
     private DateTimeOffset? lastPrompt;
     private int lastStars;
     private bool stateRead;
 
-    public LocalReviewService(Host host, TimeProvider? clock = null, TimeSpan? minimumInterval = null)
+    public LocalReviewService(Host host, IReviewPromptTexts texts, TimeProvider? clock = null, TimeSpan? minimumInterval = null)
     {
         this.host = host ?? throw new ArgumentNullException(nameof(host));
+        this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
         this.clock = clock ?? TimeProvider.System;
         MinimumInterval = minimumInterval ?? TimeSpan.FromDays(30);
     }
@@ -63,7 +66,7 @@ public sealed class LocalReviewService : IReviewService, IReviewClient
         lastPrompt = now;
         WriteState();
         openLaunch = op;
-        Prompt = new ReviewPrompt(OnPromptClosed);
+        Prompt = new ReviewPrompt(texts, OnPromptClosed);
         return op;
     }
 
@@ -86,20 +89,22 @@ public sealed class LocalReviewService : IReviewService, IReviewClient
         if (stateRead) return;
         stateRead = true;
         string? path = FilePath;
-        if (path is null || !File.Exists(path)) return;
-        try
+        if (path is null) return;
+        if (SmallJsonFile.TryRead(path, ParseState, out var state, out string? problem))
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
-            if (root.TryGetProperty("lastPromptUtc", out var when)) lastPrompt = when.GetDateTimeOffset();
-            if (root.TryGetProperty("stars", out var stars)) lastStars = stars.GetInt32();
+            (lastPrompt, lastStars) = state;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        else if (problem is not null)
         {
-            lastPrompt = null;
-            host.Log.Warning($"Review state '{path}' could not be read ({e.Message}); it starts afresh.");
+            host.Log.Warning($"Review state '{path}' could not be read ({problem}); it starts afresh.");
         }
+    }
+
+    private static (DateTimeOffset? LastPrompt, int Stars) ParseState(JsonElement root)
+    {
+        DateTimeOffset? last = root.TryGetProperty("lastPromptUtc", out var when) ? when.GetDateTimeOffset() : null;
+        int stars = root.TryGetProperty("stars", out var given) ? given.GetInt32() : 0;
+        return (last, stars);
     }
 
     private void WriteState()

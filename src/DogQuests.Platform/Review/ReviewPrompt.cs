@@ -3,20 +3,25 @@ using DogQuests.Platform.Ui;
 
 namespace DogQuests.Platform.Review;
 
-/// <summary>The review dialogue on screen, as the desktop draws it: a row of stars and "Not now".</summary>
+/// <summary>The review dialogue on screen, as the desktop draws it: a title, a line, a row of stars and a "not now" button.</summary>
 public sealed class ReviewPrompt
 {
     public const int MaxStars = 5;
 
+    private readonly IReviewPromptTexts texts;
     private readonly Action<ReviewPrompt> onClose;
 
-    internal ReviewPrompt(Action<ReviewPrompt> onClose) => this.onClose = onClose;
+    internal ReviewPrompt(IReviewPromptTexts texts, Action<ReviewPrompt> onClose)
+    {
+        this.texts = texts;
+        this.onClose = onClose;
+    }
 
-    public string Title => "Enjoying Dog Quests?";
+    public string Title => texts.Title;
 
-    public string Line => "Tap a star to rate the game.";
+    public string Line => texts.Line;
 
-    public string NotNowLabel => "Not now";
+    public string NotNowLabel => texts.NotNow;
 
     public bool IsOpen { get; private set; } = true;
 
@@ -36,11 +41,12 @@ public sealed class ReviewPrompt
         ArgumentOutOfRangeException.ThrowIfLessThan(star, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(star, MaxStars);
         var panel = PanelRect(screenWidth, screenHeight);
-        float size = MathF.Min(panel.Width / (MaxStars + 1f), panel.Height * 0.3f);
+        // Kept below 0.62 of the panel's height, under the title and line above them.
+        float size = MathF.Min(panel.Width / (MaxStars * 1.5f), panel.Height * 0.28f);
         float gap = size / 4f;
         float rowWidth = MaxStars * size + (MaxStars - 1) * gap;
         float x = panel.X + (panel.Width - rowWidth) / 2f + (star - 1) * (size + gap);
-        return new ScreenRect(x, panel.Y + panel.Height * 0.4f, size, size);
+        return new ScreenRect(x, panel.Y + panel.Height * 0.34f, size, size);
     }
 
     /// <summary>The "Not now" button along the bottom of the panel.</summary>

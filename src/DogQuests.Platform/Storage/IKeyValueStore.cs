@@ -25,4 +25,10 @@ public interface IKeyValueStore
     void DeleteAll();
 
     void Flush();
+
+    /// <summary>
+    /// Until the returned scope is disposed, flushes are held and make one flush at its end, so
+    /// several saves reach the disk together or not at all. Scopes nest; the outermost one flushes.
+    /// </summary>
+    IDisposable HoldFlushes();
 }

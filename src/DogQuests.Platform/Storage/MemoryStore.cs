@@ -49,10 +49,21 @@ public sealed class MemoryStore : KeyValueStoreBase
         journal.Add(new StoreJournalEntry(StoreOp.DeleteAll, null, null));
     }
 
-    public override void Flush()
+    /// <summary>
+    /// When set, that many more flushes reach the "disk" and every later one is lost, as if the game
+    /// were killed in the middle of that flush: <see cref="Restart"/> then sees the last one that got through.
+    /// </summary>
+    public int? FlushesBeforeCrash { get; set; }
+
+    protected override void FlushNow()
     {
-        flushed = new Dictionary<string, StoreValue>(Values, StringComparer.Ordinal);
         journal.Add(new StoreJournalEntry(StoreOp.Flush, null, null));
+        if (FlushesBeforeCrash is { } left)
+        {
+            if (left <= 0) return;
+            FlushesBeforeCrash = left - 1;
+        }
+        flushed = new Dictionary<string, StoreValue>(Values, StringComparer.Ordinal);
     }
 
     /// <summary>A new store holding what this one last flushed, as the next run of the game would see it.</summary>

@@ -6,19 +6,31 @@ namespace DogQuests.Platform.Ui;
 
 /// <summary>
 /// A widget's rectangle in its parent: anchors are fractions of the parent rectangle, offsets are in
-/// reference pixels of the canvas, y upward.
+/// reference pixels of the canvas, y upward. The screen rectangle is worked out when first read and kept
+/// until this widget, one above it, its canvas or the screen changes.
 /// </summary>
 public sealed class UiRect : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100, 100);
+    private ScreenRect screenRect;
+    // The transform's count of moves and the screen size the kept rectangle was worked out for.
+    private int keptFor = -1;
+    private int keptWidth;
+    private int keptHeight;
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value); }
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
 
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => Set(ref anchoredPosition, value); }
+
+    public Vector2 SizeDelta { get => sizeDelta; set => Set(ref sizeDelta, value); }
 
     /// <summary>Anchors at one point of the parent with a fixed size.</summary>
     public UiRect Place(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
@@ -50,26 +62,49 @@ public sealed class UiRect : Component
     {
         get
         {
-            // The canvas and its scale are found once for the whole chain of parents.
-            var canvas = Canvas;
-            return RectIn(canvas, canvas?.ScaleFactor ?? 1f);
+            var t = Transform;
+            var screen = Host.Screen;
+            if (keptFor == t.Version && keptWidth == screen.Width && keptHeight == screen.Height) return screenRect;
+            // Read clean, so that the next change to this widget or above it counts as a move.
+            t.Clean();
+            keptFor = t.Version;
+            keptWidth = screen.Width;
+            keptHeight = screen.Height;
+            screenRect = WorkOut();
+            return screenRect;
         }
     }
 
-    private ScreenRect RectIn(Canvas? canvas, float scale)
+    /// <summary>The one place where a change to a widget's rectangle reaches the widgets under it, through its transform.</summary>
+    internal void Changed() => Transform.Invalidate();
+
+    internal override void Attached() => Changed();
+
+    internal override void Detached() => Changed();
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        Changed();
+    }
+
+    private ScreenRect WorkOut()
     {
         ScreenRect parent;
         var parentRect = Transform.Parent?.GameObject.GetComponent<UiRect>();
-        if (parentRect is not null) parent = parentRect.RectIn(canvas, scale);
+        var canvas = Canvas;
+        if (parentRect is not null) parent = parentRect.ScreenRect;
         else if (canvas is not null) parent = canvas.ScreenRect;
         else parent = new ScreenRect(0, 0, Host.Screen.Width, Host.Screen.Height);
+        float scale = canvas?.ScaleFactor ?? 1f;
 
-        float minX = parent.X + parent.Width * AnchorMin.X;
-        float minY = parent.Y + parent.Height * AnchorMin.Y;
-        float maxX = parent.X + parent.Width * AnchorMax.X;
-        float maxY = parent.Y + parent.Height * AnchorMax.Y;
-        var offMin = (AnchoredPosition - SizeDelta * Pivot) * scale;
-        var offMax = (AnchoredPosition + SizeDelta * (Vector2.One - Pivot)) * scale;
+        float minX = parent.X + parent.Width * anchorMin.X;
+        float minY = parent.Y + parent.Height * anchorMin.Y;
+        float maxX = parent.X + parent.Width * anchorMax.X;
+        float maxY = parent.Y + parent.Height * anchorMax.Y;
+        var offMin = (anchoredPosition - sizeDelta * pivot) * scale;
+        var offMax = (anchoredPosition + sizeDelta * (Vector2.One - pivot)) * scale;
         float x0 = minX + offMin.X, y0 = minY + offMin.Y;
         float x1 = maxX + offMax.X, y1 = maxY + offMax.Y;
         return new ScreenRect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));

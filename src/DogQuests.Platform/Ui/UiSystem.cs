@@ -16,6 +16,7 @@ public sealed class UiSystem
     private readonly Dictionary<int, IPointerHandler> captured = [];
     private readonly List<Graphic> scratch = [];
     private readonly List<Button> buttons = [];
+    // Layouts on active objects, kept by their own enabling, so a layout pass costs what it arranges.
     private readonly List<VerticalLayout> layouts = [];
 
     internal UiSystem(Host host) => this.host = host;
@@ -30,22 +31,22 @@ public sealed class UiSystem
 
     internal void Unregister(Canvas c) => canvases.Remove(c);
 
+    internal void AddLayout(VerticalLayout l) => layouts.Add(l);
+
+    internal void RemoveLayout(VerticalLayout l) => layouts.Remove(l);
+
     /// <summary>Whether a live widget that takes touches lies under the point.</summary>
     public bool IsOverWidget(Vector2 screenPoint) => HitTest(screenPoint) is not null;
 
+    /// <summary>Arranges every active, enabled layout that lies on an enabled canvas.</summary>
     public void Layout()
     {
-        foreach (var canvas in canvases)
+        for (int i = 0; i < layouts.Count; i++)
         {
-            if (!canvas.IsActiveAndEnabled) continue;
-            layouts.Clear();
-            canvas.GameObject.GetComponentsInChildren(layouts);
-            foreach (var l in layouts)
-            {
-                if (l.Enabled) l.Arrange();
-            }
+            var l = layouts[i];
+            var canvas = l.GetComponentInParent<Canvas>();
+            if (canvas is not null && canvas.Enabled) l.Arrange();
         }
-        layouts.Clear();
     }
 
     internal void ProcessInput()

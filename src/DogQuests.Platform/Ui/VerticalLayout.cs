@@ -9,6 +9,10 @@ public sealed class VerticalLayout : Engine.Component
 
     public float Padding { get; set; } = 8f;
 
+    protected override void OnEnable() => Host.Ui.AddLayout(this);
+
+    protected override void OnDisable() => Host.Ui.RemoveLayout(this);
+
     /// <summary>Places the children; the canvas does it before touches are routed and before drawing.</summary>
     public void Arrange()
     {

@@ -18,12 +18,15 @@ public class RaylibAudioOutputTests(ITestOutputHelper output)
         {
             // Without a device everything is a no-op; the one warning is the whole story.
             Assert.Single(capture.Lines(LogLevel.Warning));
+            Assert.Equal(AudioSystem.DefaultSampleRate, audio.SampleRate);
             audio.Play(1, Tone, 1f, loop: true);
             Assert.False(audio.IsPlaying(1));
             output.WriteLine("No sound device here; only the silent path was checked.");
             return;
         }
 
+        // Clips are made at the device's own rate; the tone here is not, and plays all the same.
+        Assert.InRange(audio.SampleRate, 8000, 192000);
         audio.Play(1, Tone, 0.5f, loop: true);
         audio.Play(2, Tone, 1f, loop: false);
         audio.Play(1, Tone, 0.8f, loop: false);
@@ -35,7 +38,7 @@ public class RaylibAudioOutputTests(ITestOutputHelper output)
         audio.Stop(42);
         Assert.False(audio.IsPlaying(1));
 
-        // A device may play faster than real time (the null device does): wait, with a bound, for the one-shot to end.
+        // A one-shot ends when its length has passed: wait, with a bound, for that.
         var deadline = DateTime.UtcNow.AddSeconds(10);
         for (audio.Update(); audio.IsPlaying(2) && DateTime.UtcNow < deadline; audio.Update()) Thread.Sleep(10);
         Assert.False(audio.IsPlaying(2), "a finished one-shot should be freed");

@@ -115,6 +115,43 @@ public class CanvasDrawListTests
     }
 
     [Fact]
+    public void Build_UnchangedText_IsMeasuredOnceAndChangesAreLaidOutAfresh()
+    {
+        using var host = new HeadlessHost();
+        Text? text = null;
+        UiRect? box = null;
+        host.Scenes.Register("T", h =>
+        {
+            var widget = Widget(NewCanvas(h), new Vector2(0f, 620f), new Vector2(100f, 100f));
+            box = widget.GetComponent<UiRect>();
+            text = widget.AddComponent<Text>();
+            text.Value = "Zjedz wszystkie babeczki";
+            text.FontSize = 20f;
+        });
+        host.Start("T");
+        var font = new CountingFont();
+        var list = new CanvasDrawList();
+
+        list.Build(host, font);
+        int firstFrame = font.Calls;
+        list.Build(host, font);
+        list.Build(host, font);
+        Assert.Equal(firstFrame, font.Calls);
+
+        // A new text, a new width and a new size each give their own lines.
+        text!.Value = "Zjedz babeczki";
+        list.Build(host, font);
+        Assert.Equal(["Zjedz", "babeczki"], list.Commands.Select(c => c.Text));
+        box!.Place(Vector2.Zero, new Vector2(0f, 570f), new Vector2(300f, 150f));
+        list.Build(host, font);
+        Assert.Equal(["Zjedz babeczki"], list.Commands.Select(c => c.Text));
+        text.FontSize = 60f;
+        list.Build(host, font);
+        Assert.Equal(["Zjedz", "babeczki"], list.Commands.Select(c => c.Text));
+        Assert.Equal([150f, 240f], list.Commands.Select(c => c.Target.Width));
+    }
+
+    [Fact]
     public void Build_BiggerScreen_ScalesRectanglesAndFontSizes()
     {
         using var host = new HeadlessHost();
@@ -158,6 +195,19 @@ public class CanvasDrawListTests
         });
 
         Assert.Equal([Color.Green, Color.Red, Color.Blue], list.Select(c => c.Color));
+    }
+
+    private sealed class CountingFont : ITextMeasure
+    {
+        private readonly FixedWidthFont font = new();
+
+        public int Calls { get; private set; }
+
+        public Vector2 Measure(string text, float size)
+        {
+            Calls++;
+            return font.Measure(text, size);
+        }
     }
 
     private static List<CanvasCommand> Draw(Action<GameObject> build)

@@ -172,6 +172,36 @@ public class PointItemTests
         AssertNear(tilted, door.Transform.Rotation);
     }
 
+    // Tapped, the turn starts inside a frame, and that frame's routine walk once took a second step:
+    // a 1 s quarter turn stood at 9 degrees after the tap's frame of 0.05 s instead of 4.5.
+    [Fact]
+    public void ADoorOpenedByATap_TurnsOneStepInTheFrameOfTheTap_AndOneInEachFrameAfter()
+    {
+        PointItem door = null!;
+        using var level = Load(() =>
+        {
+            door = Item("door", Ahead, ActionType.Open, "door_1");
+            door.openAngle = 90f;
+            door.animationDuration = 1f;
+        });
+        var canvas = new GameObject("canvas");
+        canvas.AddComponent<Canvas>();
+        level.Button.Transform.SetParent(canvas.Transform, false);
+        var rect = level.Button.GameObject.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(100f, 100f), new Vector2(50f, 50f));
+        level.Button.GameObject.AddComponent<Image>();
+        level.Host.StepSeconds(0.25f);
+        level.Host.FrameTime = 0.05f;
+
+        level.Host.Tap(rect.ScreenRect.Center);
+        float afterTap = MathUtil.ToEuler(door.Transform.Rotation).Y;
+        level.Host.StepFrames(1);
+        float afterNext = MathUtil.ToEuler(door.Transform.Rotation).Y;
+
+        Assert.True(door.IsAnimating);
+        Assert.Equal(4.5f, afterTap, 0.05f);
+        Assert.Equal(9f, afterNext, 0.05f);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -128,6 +128,22 @@ public class MainMenuTests
         Assert.Equal(new[] { "Found saved language: it", "Setting saved language." }, LogOf(host));
     }
 
+    // A run started at another scene goes through the menu, which is left at the end of its first frame:
+    // with the tables loaded, the stored language must be set in that frame.
+    [Fact]
+    public void AMenuLeftAtTheEndOfItsFirstFrame_StillAppliesTheStoredLanguage()
+    {
+        using var host = NewMenuHost("en_GB.UTF-8", storedCode: "it");
+        host.Scenes.Register("Shop", h => new GameObject("Shop"));
+        BeginLocalization(host, AllCodes);
+        host.Start("MainMenu");
+        host.Scenes.LoadScene("Shop");
+        host.StepFrames(1);
+
+        Assert.Equal("Shop", host.Scenes.ActiveScene!.Name);
+        Assert.Equal("it", host.Localization.SelectedLocale!.Code);
+    }
+
     [Fact]
     public void Start_HidesPanels_AndReset_OnlyWithAQuestManager_ShowsItsPanel()
     {

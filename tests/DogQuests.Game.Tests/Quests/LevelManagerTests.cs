@@ -1,5 +1,6 @@
 using DogQuests.Game.Quests;
 using DogQuests.Game.State;
+using DogQuests.Platform.Logging;
 using DogQuests.Platform.Storage;
 
 namespace DogQuests.Game.Tests.Quests;
@@ -25,24 +26,50 @@ public class LevelManagerTests
         Assert.Empty(world.Host.Capture.Entries);
     }
 
+    // Stored progress at the goal without the quest in "CompletedQuests" is what an older version left
+    // when it was killed between the saves of a completing report: the quest used to stand completed
+    // for good without being recorded or paid, so the level's last quest never unlocked the next level.
     [Fact]
-    public void StoredProgress_IsRestoredActiveWhenBuilt_AndMarkedCompletedByTheLastStep_WithoutPaying()
+    public void StoredProgressAtTheGoal_NeverRecorded_IsRecordedPaidOnce_AndUnlocksTheNextLevelWhenItWasTheLast()
     {
         var store = new MemoryStore();
+        store.SetString("CompletedQuests", "Cb1,Ep1,Btc,Pb,Bc");
         store.SetInt("QuestProgress_Tt", 3);
         using var world = new QuestWorld(store).InMenu();
         GameManager.Instance!.SetCurrentLevel(1);
         world.Load("Level1");
-        world.Store.ClearJournal();
 
         Assert.True(world.Host.StepUntil(() => world.Quests.GetQuest("Tt") is not null));
         var tt = world.Quests.GetQuest("Tt")!;
         Assert.Equal((3, QuestState.Active), (tt.Progress, tt.State));
 
-        world.Host.StepSeconds(0.2f);
+        world.Host.StepSeconds(0.5f);
         Assert.Equal(QuestState.Completed, world.Quests.GetQuest("Tt")!.State);
+        Assert.Equal(750, world.Coins);
+        Assert.Equal(750, world.Store.Restart().GetInt("Coins"));
+        Assert.Equal("Cb1,Ep1,Btc,Pb,Bc,Tt", world.Store.Restart().GetString("CompletedQuests"));
+        Assert.Equal(2, world.Store.Restart().GetInt("UnlockedLevel", 1));
+        Assert.True(world.Congrats.ActiveSelf);
+        Assert.Equal(2, world.Host.Capture.Lines(LogLevel.Warning).Count());
+    }
+
+    // Every quest recorded completed but "UnlockedLevel" never raised: the older version's crash after
+    // the completed list's save and before the unlock's.
+    [Theory]
+    [InlineData(null, 2)]
+    [InlineData(1, 2)]
+    [InlineData(3, 3)]
+    public void LevelWithEveryQuestRecorded_ButTheNextOneLocked_IsUnlockedAtItsStart(int? storedUnlocked, int expected)
+    {
+        var store = new MemoryStore();
+        store.SetString("CompletedQuests", "Cb1,Ep1,Btc,Tt,Pb,Bc");
+        if (storedUnlocked is int stored) store.SetInt("UnlockedLevel", stored);
+        using var world = new QuestWorld(store).PlayLevel(1);
+
+        Assert.Empty(world.RegisteredIds);
+        Assert.Equal(expected, world.Store.Restart().GetInt("UnlockedLevel", 1));
+        Assert.Equal(expected != (storedUnlocked ?? 1) ? 1 : 0, world.Host.Capture.Lines(LogLevel.Warning).Count());
         Assert.Equal(0, world.Coins);
-        Assert.Empty(world.Store.Journal);
     }
 
     [Fact]

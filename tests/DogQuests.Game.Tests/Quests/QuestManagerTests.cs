@@ -21,7 +21,8 @@ public class QuestManagerTests
 
         var btc = world.Quests.GetQuest("Btc")!;
         Assert.Equal((1, QuestState.Completed), (btc.Progress, btc.State));
-        Assert.Equal(Level1Progress.Concat(new[] { "set Coins=300", "flush", "set CompletedQuests=\"Btc\"", "flush" }), world.JournalLines);
+        // One flush for the whole report: a crash cannot store the progress without the payment and the record.
+        Assert.Equal(Level1Progress.SkipLast(1).Concat(new[] { "set Coins=300", "set CompletedQuests=\"Btc\"", "flush" }), world.JournalLines);
         Assert.Equal(300, world.Coins);
         Assert.Equal(1, world.Host.Audio.TimesPlayed("quest_done"));
         Assert.Equal(0, world.Host.Audio.TimesPlayed("level_done"));
@@ -113,7 +114,8 @@ public class QuestManagerTests
 
         world.Quests.LoadQuestProgressForLevel(7);
         Assert.Equal(QuestState.Completed, three.State);
-        Assert.Empty(world.Store.Journal);
+        // At its goal but never recorded: a save torn by a crash, which the load mends in one flush.
+        Assert.Equal(new[] { "set Coins=10", "set CompletedQuests=\"Gone,Three\"", "flush" }, world.JournalLines);
     }
 
     [Theory]

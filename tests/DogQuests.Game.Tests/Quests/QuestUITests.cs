@@ -1,6 +1,7 @@
 using DogQuests.Game.Quests;
 using DogQuests.Game.State;
 using DogQuests.Platform.Engine;
+using DogQuests.Platform.Localization;
 using DogQuests.Platform.Storage;
 using DogQuests.Platform.Ui;
 
@@ -84,5 +85,61 @@ public class QuestUITests
         Assert.Equal(10, world.List.QuestItems.Count);
         Assert.Subset(world.RowNames.ToHashSet(), new HashSet<string> { "quest.Cb1.name", "quest.Ep1.name", "quest.Tt.name" });
         Assert.Equal(2, GameManager.Instance!.GetCurrentLevel());
+    }
+
+    // The list once spawned every row again each frame; now a row stays while its place is used and
+    // shows whichever quest has moved into it, with that quest's share and colour.
+    [Fact]
+    public void Rows_StayWhileTheirPlaceIsUsed_AndShowTheQuestNowInIt_TheLastLeavingWhenAQuestIsFinished()
+    {
+        var store = new MemoryStore();
+        store.SetInt("QuestProgress_Cb1", 8);
+        using var world = new QuestWorld(store).PlayLevel(1);
+        var rows = world.List.QuestItems.ToArray();
+        Assert.Equal(QuestUI.Yellow, FillOf(rows[0]));
+
+        world.Host.StepFrames(3);
+        world.Quests.UpdateQuestProgress("Pb", 1);
+        world.Host.StepFrames(1);
+        Assert.Equal(rows, world.List.QuestItems);
+        Assert.Equal(new[] { "quest.Cb1.name", "quest.Pb.name", "quest.Bc.name", "quest.Tt.name", "quest.Btc.name", "quest.Ep1.name" }, world.RowNames);
+
+        world.Finish("Cb1");
+        world.Host.StepFrames(1);
+
+        Assert.Equal(rows.Take(5), world.List.QuestItems);
+        Assert.False(rows[5].IsAlive());
+        Assert.Equal(5, world.List.content!.Children.Count);
+        Assert.Equal(new[] { "quest.Pb.name", "quest.Bc.name", "quest.Tt.name", "quest.Btc.name", "quest.Ep1.name" }, world.RowNames);
+        Assert.Equal(new[] { 0.5f, 0f, 0f, 0f, 0f }, world.List.QuestItems.Select(ShareOf));
+        Assert.All(world.List.QuestItems, row =>
+        {
+            Assert.Equal(QuestWorld.TemplateFill, FillOf(row));
+            Assert.False(row.Transform.Find("Hint")!.GameObject.ActiveSelf);
+        });
+        Assert.Equal("Level progress: 1/6", world.BarLabel.Value);
+    }
+
+    [Fact]
+    public void RowNames_FollowTheTablesArriving_AndAChangeOfLanguage()
+    {
+        using var world = new QuestWorld().PlayLevel(1);
+        var rows = world.List.QuestItems.ToArray();
+        Assert.Equal("quest.Bc.name", world.RowNames[0]);
+
+        var localization = world.Host.Localization;
+        localization.BeginInitialization(new[]
+        {
+            new Locale("en", "English", new() { [Quest.NameTable] = new Dictionary<string, string> { ["quest.Bc.name"] = "Bark at the cat" } }),
+            new Locale("de", "Deutsch", new() { [Quest.NameTable] = new Dictionary<string, string> { ["quest.Bc.name"] = "Belle die Katze an" } }),
+        });
+        world.Host.StepFrames(1);
+        Assert.Equal("Bark at the cat", world.RowNames[0]);
+        Assert.Equal("quest.Pb.name", world.RowNames[1]);
+
+        localization.SelectedLocale = localization.Settings!.AvailableLocales!.GetLocale("de");
+        world.Host.StepFrames(1);
+        Assert.Equal("Belle die Katze an", world.RowNames[0]);
+        Assert.Equal(rows, world.List.QuestItems);
     }
 }

@@ -25,7 +25,7 @@ public sealed class BadStoreFileGameTests : IDisposable
     {
         File.WriteAllText(StorePath, content);
         var storeLog = new CaptureSink();
-        using (var host = new HeadlessHost(new FileStore(StorePath, new Log(storeLog))))
+        using (var host = TestRun.Game(new FileStore(StorePath, new Log(storeLog))))
         {
             Assert.Equal(LogLevel.Error, Assert.Single(storeLog.Entries).Level);
             var quests = PlayLevel1(host);
@@ -45,32 +45,45 @@ public sealed class BadStoreFileGameTests : IDisposable
         Assert.Single(storeLog.Entries);
     }
 
+    // Values of other types used to be read as absent without a word and saved over at the next save,
+    // so a hand-edited "Coins" of "5400" was gone for good.
     [Fact]
-    public void StoreHoldingTheGamesKeysWithOtherTypes_PlaysOnFromDefaults_AndWritesProperValues()
+    public void StoreHoldingTheGamesKeysWithOtherTypes_WarnsOncePerKey_KeepsTheFileAside_AndWritesProperValues()
     {
-        File.WriteAllText(StorePath, """
+        const string Content = """
             {"version":1,"entries":{
               "Coins":{"text":"5400"}, "sensitivity":{"int":1}, "UnlockedLevel":{"float":3.0},
               "CompletedQuests":{"int":7}, "SelectedDog":{"float":1.5}, "UnlockedDogs":{"int":0}
             }}
-            """);
+            """;
+        File.WriteAllText(StorePath, Content);
         var storeLog = new CaptureSink();
-        using var host = new HeadlessHost(new FileStore(StorePath, new Log(storeLog)));
+        using var host = TestRun.Game(new FileStore(StorePath, new Log(storeLog)));
 
         var quests = PlayLevel1(host);
         CollectOne(host, quests);
 
-        Assert.Empty(storeLog.Entries);
-        Assert.Empty(host.Capture.Lines(LogLevel.Error));
+        string[] warnings = [.. storeLog.Lines(LogLevel.Warning)];
+        Assert.Contains("Stored 'Coins' holds text, not int; using the default. The store file is kept aside before it is saved over.", warnings);
+        Assert.Contains(warnings, w => w.StartsWith("Stored 'sensitivity' holds int, not float;", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.StartsWith("Stored 'UnlockedLevel' holds float, not int;", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.StartsWith("Stored 'CompletedQuests' holds int, not text;", StringComparison.Ordinal));
+        Assert.Equal(warnings.Length, warnings.Distinct().Count());
+        Assert.Empty(storeLog.Lines(LogLevel.Error));
+        var kept = Assert.Single(dir.GetFiles("store.json.corrupt-*"));
+        Assert.Equal(Content, File.ReadAllText(kept.FullName));
+        Assert.Contains(kept.Name, Assert.Single(warnings, w => w.StartsWith("Kept the store file", StringComparison.Ordinal)));
+
         Assert.Equal(0.4f, Settings.Instance!.Sensitivity);
         Assert.Equal(0.4f, host.Store.GetFloat(QuestManager.SENSITIVITY_KEY));
         Assert.Equal("corgi", host.Store.GetString(QuestManager.SELECTED_DOG_KEY));
         Assert.NotEmpty(quests.GetActiveQuests());
+        var next = new FileStore(StorePath, new Log(storeLog));
+        Assert.Equal(0.4f, next.GetFloat(QuestManager.SENSITIVITY_KEY));
     }
 
     private static QuestManager PlayLevel1(HeadlessHost host)
     {
-        GameContent.Install(host);
         host.Start(GameContent.MainMenu);
         host.StepSeconds(0.5f);
         GameManager.Instance!.SetCurrentLevel(1);

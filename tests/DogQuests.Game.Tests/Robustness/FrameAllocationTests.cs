@@ -1,5 +1,4 @@
 using System.Numerics;
-using DogQuests.Game.Quests;
 using DogQuests.Game.Scenes;
 using DogQuests.Game.State;
 using DogQuests.Platform.Engine;
@@ -15,18 +14,16 @@ public class FrameAllocationTests
     private const long BytesPerFrameBound = 16;
 
     // Walking the canvas for each touch once boxed a list enumerator per widget: some 900 bytes a frame
-    // while a finger was down. The quest list rebuilds its rows every frame by design and is left out.
+    // while a finger was down; the quest list once spawned its rows again every frame, some 20 KB.
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void LevelFrames_WithFingersOnTheStickAndTheCamera_AllocateNothingBesidesTheQuestList(int level)
+    public void LevelFrames_WithFingersOnTheStickAndTheCamera_AllocateNothing(int level)
     {
-        using var host = new HeadlessHost();
-        GameContent.Install(host);
+        using var host = TestRun.Game();
         GameContent.StartAt(host, "Level" + level);
         host.StepSeconds(1f);
-        host.Objects.FindObjectOfType<QuestUI>()!.Enabled = false;
         var stick = host.Objects.FindObjectOfType<FixedJoystick>()!.Rect!.ScreenRect;
         var look = new Vector2(host.Screen.Width * 0.6f, host.Screen.Height * 0.5f);
         host.Input.Feed(new Touch(0, TouchPhase.Began, stick.Center));

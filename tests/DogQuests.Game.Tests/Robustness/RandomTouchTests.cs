@@ -24,8 +24,7 @@ public class RandomTouchTests(ITestOutputHelper output)
     [InlineData(3)]
     public void RandomTouches_OnALevel_RaiseNothing_LogNoError_AndKeepQuestsInStepWithTheStore(int level)
     {
-        using var host = new HeadlessHost();
-        GameContent.Install(host);
+        using var host = TestRun.Game();
         GameContent.StartAt(host, "Level" + level);
         host.StepSeconds(1f);
 

@@ -24,8 +24,7 @@ public class SceneCycleTests(ITestOutputHelper output)
     [Fact]
     public void FiveScenesLoadedInTurnAThousandTimes_LeaveNoObjectsBehind_AndKeepOneOfEachManager()
     {
-        using var host = new HeadlessHost();
-        GameContent.Install(host);
+        using var host = TestRun.Game();
         host.Start(GameContent.MainMenu);
         host.StepFrames(FramesPerScene);
         object[] managers = Managers();

@@ -20,8 +20,7 @@ public class BotPlaythroughTests(ITestOutputHelper output)
     [Fact]
     public void ABot_FinishesAllThreeLevels_FromTheMainMenu_AndABoughtBreedChangesTheDogsSpeed()
     {
-        using var host = new HeadlessHost();
-        GameContent.Install(host);
+        using var host = TestRun.Game();
         host.Start(GameContent.MainMenu);
         host.StepSeconds(1f);
         var bot = new Bot(host, output);

@@ -17,8 +17,7 @@ public class PlaythroughTests
 {
     private static HeadlessHost StartLevel(int level)
     {
-        var host = new HeadlessHost();
-        GameContent.Install(host);
+        var host = TestRun.Game();
         GameContent.StartAt(host, "Level" + level);
         host.StepSeconds(1f);
         return host;
@@ -103,8 +102,7 @@ public class PlaythroughTests
     [Fact]
     public void FromTheMenuIntoALevel_AndBack_SavesAndShowsAnAdvert()
     {
-        using var host = new HeadlessHost();
-        GameContent.Install(host);
+        using var host = TestRun.Game();
         host.Start("MainMenu");
         host.StepSeconds(1f);
 
@@ -138,8 +136,7 @@ public class PlaythroughTests
         // so level 2 ran level 1's quests and could never be finished.
         var store = new Platform.Storage.MemoryStore();
         store.SetInt("UnlockedLevel", 3);
-        using var host = new HeadlessHost(store);
-        GameContent.Install(host);
+        using var host = TestRun.Game(store);
         host.Start("MainMenu");
         host.StepSeconds(1f);
 
@@ -160,8 +157,7 @@ public class PlaythroughTests
         var store = new Platform.Storage.MemoryStore();
         store.SetString("UnlockedDogs", "corgi," + breed);
         store.SetString("SelectedDog", breed);
-        using var host = new HeadlessHost(store);
-        GameContent.Install(host);
+        using var host = TestRun.Game(store);
         GameContent.StartAt(host, "Level1");
         host.StepSeconds(1f);
         var dog = host.Objects.FindWithTag("Player")!;

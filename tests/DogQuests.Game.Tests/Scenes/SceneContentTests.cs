@@ -12,8 +12,7 @@ public class SceneContentTests
 {
     private static HeadlessHost NewGame(MemoryStore? store = null)
     {
-        var host = new HeadlessHost(store);
-        GameContent.Install(host);
+        var host = TestRun.Game(store);
         return host;
     }
 

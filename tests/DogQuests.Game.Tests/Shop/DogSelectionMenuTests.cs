@@ -1,4 +1,5 @@
 using System.Globalization;
+using DogQuests.Game.Scenes;
 using DogQuests.Game.Shop;
 using DogQuests.Platform.Engine;
 using DogQuests.Platform.Ui;
@@ -198,6 +199,31 @@ public class DogSelectionMenuTests
 
         Assert.Equal(Color.White, rig.Picture.Color);
         Assert.All(rig.Labels, t => Assert.Equal(ShopRig.NameColor, t.Color));
+    }
+
+    // A tap starts the fade inside a frame, and that frame's routine walk once took a second step:
+    // the name read 0.6, 0.4, 0.2, 0 in frames of 0.05 s and the fade ended a frame early.
+    [Fact]
+    public void ATappedArrow_FadesTheNameOneStepAFrame_FromTheFrameOfTheTap()
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f);
+        GameContent.Install(host);
+        host.Start(GameContent.Shop);
+        host.StepSeconds(0.5f);
+        var carousel = host.Objects.FindObjectOfType<DogSelectionMenu>()!;
+        var name = carousel.nameText!;
+        Assert.Equal(1f, name.Color.A);
+
+        host.Tap(carousel.rightButton!.GetComponent<UiRect>()!.ScreenRect.Center);
+        var alphas = new List<float> { name.Color.A };
+        for (int i = 0; i < 3; i++)
+        {
+            host.StepFrames(1);
+            alphas.Add(name.Color.A);
+        }
+
+        Assert.Equal(1, carousel.currentDogIndex);
+        Assert.Equal(new[] { 0.8f, 0.6f, 0.4f, 0.2f }, alphas.Select(a => MathF.Round(a, 3)));
     }
 
     [Fact]

@@ -6,12 +6,12 @@ namespace DogQuests.Platform.Tests.Ads;
 
 public class LocalAdsServiceTests
 {
-    private static (HeadlessHost Host, LocalAdsService Ads) Start()
+    private static (HeadlessHost Host, LocalAdsService Ads) Start(IAdCatalogue? catalogue = null)
     {
         var host = new HeadlessHost();
         host.Scenes.Register("Empty", _ => { });
         host.Start("Empty");
-        return (host, new LocalAdsService(host, loadDelay: 0.5f));
+        return (host, new LocalAdsService(host, catalogue ?? new TestAdCatalogue(), loadDelay: 0.5f));
     }
 
     private static T Load<T>(HeadlessHost host, Action<Action<T?, AdError?>> load) where T : FullScreenAd
@@ -132,5 +132,45 @@ public class LocalAdsServiceTests
         Assert.Null(ads.Overlay);
         Assert.Empty(journal);
         Assert.Throws<ObjectDisposedException>(() => ad.Show(_ => { }));
+    }
+
+    [Fact]
+    public void Catalogue_IsTakenInTurn_AndReadWhenTheAdvertGoesOnScreen()
+    {
+        var catalogue = new TestAdCatalogue();
+        var (host, ads) = Start(catalogue);
+        using var _ = host;
+        var first = Load<InterstitialAd>(host, cb => ads.LoadInterstitial("unit", new AdRequest(), cb));
+        var second = Load<InterstitialAd>(host, cb => ads.LoadInterstitial("unit", new AdRequest(), cb));
+        // Texts that change between load and show (another language, say) are the ones shown.
+        catalogue.Interstitials = [new("Erste", "Eins.", Color.White, 1f), new("Zweite", "Zwei.", Color.White, 1f)];
+
+        second.Show();
+        host.StepFrames(1);
+        string secondTitle = ads.Overlay!.Title;
+        host.StepSeconds(1.1f);
+        ads.Overlay.Close();
+        first.Show();
+        host.StepFrames(1);
+
+        Assert.Equal(("Zweite", "Erste"), (secondTitle, ads.Overlay!.Title));
+    }
+
+    [Fact]
+    public void EmptyCatalogue_FailsTheShow_AndPutsNothingOnScreen()
+    {
+        var catalogue = new TestAdCatalogue();
+        var (host, ads) = Start(catalogue);
+        using var _ = host;
+        var ad = Load<RewardedAd>(host, cb => ads.LoadRewarded("unit", new AdRequest(), cb));
+        AdError? failure = null;
+        ad.FailedToShow += e => failure = e;
+        catalogue.Rewarded = [];
+
+        ad.Show(_ => { });
+        host.StepFrames(1);
+
+        Assert.Equal(AdErrorCode.Internal, failure?.Code);
+        Assert.Null(ads.Overlay);
     }
 }

@@ -19,6 +19,12 @@ public class DeviceLanguageTests
     [InlineData("", SystemLanguage.Unknown)]
     [InlineData(null, SystemLanguage.Unknown)]
     [InlineData("xx_YY", SystemLanguage.Unknown)]
+    [InlineData("x", SystemLanguage.Unknown)]
+    [InlineData("en US", SystemLanguage.Unknown)]
+    [InlineData("garbage!!@@", SystemLanguage.Unknown)]
+    [InlineData("@", SystemLanguage.Unknown)]
+    [InlineData("._-", SystemLanguage.Unknown)]
+    [InlineData("pl\n_PL", SystemLanguage.Unknown)]
     public void FromLocale_ReadsTheLanguagePartOfAPosixLocaleName(string? locale, SystemLanguage expected) =>
         Assert.Equal(expected, DeviceLanguage.FromLocale(locale));
 

@@ -87,6 +87,45 @@ public class PhysicsSceneTests
         Assert.Equal(new Vector3(0f, 0f, 3f), held.Transform.Position);
     }
 
+    // Bodies catch up only with objects that moved; a collider under a moved, turned, rescaled or
+    // reparented object has moved too, though nothing touched its own transform.
+    [Fact]
+    public void ACollider_FollowsWhatIsDoneToTheObjectsAboveIt()
+    {
+        using var host = new HeadlessHost();
+        GameObject hinge = null!, other = null!, panel = null!;
+        host.Scenes.Register("Yard", h =>
+        {
+            hinge = new GameObject("hinge");
+            other = new GameObject("other");
+            other.Transform.Position = new Vector3(0f, 0f, -20f);
+            panel = Box("panel", new Vector3(0f, 0f, 5f), Vector3.One, hinge.Transform);
+        });
+        host.Start("Yard");
+        host.StepFrames(2);
+        GameObject? HitAlong(Vector3 origin, Vector3 direction) =>
+            host.Physics.Raycast(origin, direction, out var hit, 40f) ? hit.Collider!.GameObject : null;
+        Assert.Same(panel, HitAlong(Vector3.Zero, Vector3.UnitZ));
+
+        hinge.Transform.Position = new Vector3(10f, 0f, 0f);
+        Assert.Null(HitAlong(Vector3.Zero, Vector3.UnitZ));
+        Assert.Same(panel, HitAlong(new Vector3(10f, 0f, 0f), Vector3.UnitZ));
+
+        // A quarter turn about y takes the panel from +z to +x of the hinge.
+        hinge.Transform.Rotation = MathUtil.Euler(0f, 90f, 0f);
+        host.StepFrames(1);
+        Assert.Same(panel, HitAlong(new Vector3(15f, 0f, -10f), Vector3.UnitZ));
+        Assert.Null(HitAlong(new Vector3(10f, 0f, 0f), Vector3.UnitZ));
+
+        hinge.Transform.LocalScale = new Vector3(1f, 1f, 2f);
+        Assert.Same(panel, HitAlong(new Vector3(20f, 0f, -10f), Vector3.UnitZ));
+
+        panel.Transform.SetParent(other.Transform, worldPositionStays: false);
+        Assert.Same(panel, HitAlong(new Vector3(0f, 0f, -30f), Vector3.UnitZ));
+        other.Transform.Position = new Vector3(0f, 30f, -20f);
+        Assert.Same(panel, HitAlong(new Vector3(0f, 30f, -30f), Vector3.UnitZ));
+    }
+
     [Fact]
     public void ColliderOnAnInactiveOrRemovedObject_IsNotHit()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using DogQuests.Platform.Engine;
 using DogQuests.Platform.Review;
 
@@ -35,7 +36,7 @@ public sealed class LocalReviewServiceTests : IDisposable
     {
         using (var host = new HeadlessHost { DataDirectory = dir })
         {
-            var review = new LocalReviewService(host, clock, TimeSpan.FromDays(30));
+            var review = new LocalReviewService(host, new TestPromptTexts(), clock, TimeSpan.FromDays(30));
             var launch = Launch(host, review);
             var prompt = review.Prompt!;
             Assert.NotNull(prompt);
@@ -53,7 +54,7 @@ public sealed class LocalReviewServiceTests : IDisposable
         clock.Now = clock.Now.AddDays(29);
         using (var host = new HeadlessHost { DataDirectory = dir })
         {
-            var review = new LocalReviewService(host, clock, TimeSpan.FromDays(30));
+            var review = new LocalReviewService(host, new TestPromptTexts(), clock, TimeSpan.FromDays(30));
             var launch = Launch(host, review);
             host.StepFrames(1);
             Assert.Null(review.Prompt);
@@ -75,7 +76,7 @@ public sealed class LocalReviewServiceTests : IDisposable
     public void ReusedInformation_IsAnInvalidRequest()
     {
         using var host = new HeadlessHost();
-        var review = new LocalReviewService(host, clock);
+        var review = new LocalReviewService(host, new TestPromptTexts(), clock);
         var request = review.RequestReviewFlow();
         host.StepFrames(1);
         review.LaunchReviewFlow(request.Result!);
@@ -94,11 +95,51 @@ public sealed class LocalReviewServiceTests : IDisposable
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, LocalReviewService.FileName), "{ not json");
         using var host = new HeadlessHost { DataDirectory = dir };
-        var review = new LocalReviewService(host, clock);
+        var review = new LocalReviewService(host, new TestPromptTexts(), clock);
 
         Launch(host, review);
 
         Assert.NotNull(review.Prompt);
         Assert.Single(host.Capture.Lines(Logging.LogLevel.Warning));
+    }
+
+    public static TheoryData<string, byte[]> BadStateFiles() => new()
+    {
+        { "not UTF-8", [.. "{\"lastPromptUtc\":\"2025-12-30T"u8.ToArray(), 0xFF, 0xFE, .. "\"}"u8.ToArray()] },
+        { "a date of the wrong type", "{\"lastPromptUtc\":20251230,\"stars\":4}"u8.ToArray() },
+        { "stars of the wrong type", "{\"lastPromptUtc\":\"2025-12-30T00:00:00Z\",\"stars\":\"four\"}"u8.ToArray() },
+        { "not a date", "{\"lastPromptUtc\":\"yesterday\"}"u8.ToArray() },
+        { "too big", Encoding.UTF8.GetBytes("{\"stars\":4,\"pad\":\"" + new string(' ', DogQuests.Platform.Storage.SmallJsonFile.MaxBytes) + "\"}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadStateFiles))]
+    public void UnreadableStateFile_OneWarningNamingIt_AndThePromptStillComes(string situation, byte[] content)
+    {
+        Directory.CreateDirectory(dir);
+        string path = Path.Combine(dir, LocalReviewService.FileName);
+        File.WriteAllBytes(path, content);
+        using var host = new HeadlessHost { DataDirectory = dir };
+        var review = new LocalReviewService(host, new TestPromptTexts(), clock);
+
+        Launch(host, review);
+
+        Assert.True(review.Prompt is not null, situation);
+        Assert.Contains(path, Assert.Single(host.Capture.Entries).Message);
+    }
+
+    [Fact]
+    public void PromptTexts_AreReadEachTimeThePromptIsAskedForThem()
+    {
+        using var host = new HeadlessHost();
+        var texts = new TestPromptTexts();
+        var review = new LocalReviewService(host, texts, clock);
+        Launch(host, review);
+        var prompt = review.Prompt!;
+        Assert.Equal(("Like it?", "Rate it.", "Later"), (prompt.Title, prompt.Line, prompt.NotNowLabel));
+
+        (texts.Title, texts.Line, texts.NotNow) = ("Gefällt es?", "Bewerten.", "Später");
+
+        Assert.Equal(("Gefällt es?", "Bewerten.", "Später"), (prompt.Title, prompt.Line, prompt.NotNowLabel));
     }
 }

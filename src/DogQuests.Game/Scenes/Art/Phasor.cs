@@ -1,10 +1,10 @@
 namespace DogQuests.Game.Scenes.Art;
 
 // A unit vector turned a fixed angle each sample: a sine oscillator without a sine call per sample.
-internal struct Phasor(float frequency)
+internal struct Phasor(float frequency, int sampleRate)
 {
-    private readonly float stepCos = MathF.Cos(2f * MathF.PI * frequency / SoundFactory.SampleRate);
-    private readonly float stepSin = MathF.Sin(2f * MathF.PI * frequency / SoundFactory.SampleRate);
+    private readonly float stepCos = MathF.Cos(2f * MathF.PI * frequency / sampleRate);
+    private readonly float stepSin = MathF.Sin(2f * MathF.PI * frequency / sampleRate);
     private int count;
 
     public float Sin { get; private set; } = 0f;

@@ -1,11 +1,12 @@
 namespace DogQuests.Game.Scenes.Art;
 
 // Two-pole ringing filter: each impulse in gives a short decaying tone out, the body of wood or glass.
-internal struct Resonator(float frequency, float radius)
+// The radius is given per sample at the factory's reference rate, so the ring lasts as long at any rate.
+internal struct Resonator(float frequency, float referenceRadius, int sampleRate)
 {
-    private readonly float a1 = 2f * radius * MathF.Cos(2f * MathF.PI * frequency / SoundFactory.SampleRate);
-    private readonly float a2 = radius * radius;
-    private readonly float gain = 1f - radius;
+    private readonly float a1 = 2f * Radius(referenceRadius, sampleRate) * MathF.Cos(2f * MathF.PI * frequency / sampleRate);
+    private readonly float a2 = MathF.Pow(Radius(referenceRadius, sampleRate), 2f);
+    private readonly float gain = 1f - Radius(referenceRadius, sampleRate);
     private float y1;
     private float y2;
 
@@ -16,4 +17,7 @@ internal struct Resonator(float frequency, float radius)
         y1 = y;
         return y;
     }
+
+    private static float Radius(float referenceRadius, int sampleRate) =>
+        MathF.Pow(referenceRadius, SoundFactory.ReferenceRate / (float)sampleRate);
 }

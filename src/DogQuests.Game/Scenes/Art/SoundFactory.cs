@@ -1,9 +1,11 @@
 namespace DogQuests.Game.Scenes.Art;
 
-// Every clip of the game, made from arithmetic at start-up: mono float PCM in -1..1.
-public static class SoundFactory
+// Every clip of the game, made from arithmetic: mono float PCM in -1..1 at the rate asked for, so the
+// sound device plays them as they are. Time constants are set in seconds or against the reference rate.
+public sealed class SoundFactory
 {
-    public const int SampleRate = 22050;
+    /// <summary>The rate the per-sample constants below were tuned at.</summary>
+    public const int ReferenceRate = 22050;
 
     private const float TwoPi = MathF.PI * 2f;
 
@@ -11,16 +13,28 @@ public static class SoundFactory
     private const float EffectPeak = 0.8f;
     private const float MusicPeak = 0.4f;
 
-    // 126 beats a minute is exactly 10500 samples a beat, so the loop length is a whole number of samples.
-    private const int MusicBeat = SampleRate * 60 / 126;
-    private const int MusicEighth = MusicBeat / 2;
+    private const int MusicTempo = 126;
     private const int MusicBars = 8;
 
-    public static float[] Bark()
+    // A whole, even number of samples a beat keeps the loop and its eighths whole at any rate.
+    private readonly int musicBeat;
+    private readonly int musicEighth;
+
+    public SoundFactory(int sampleRate)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        SampleRate = sampleRate;
+        musicEighth = sampleRate * 30 / MusicTempo;
+        musicBeat = musicEighth * 2;
+    }
+
+    public int SampleRate { get; }
+
+    public float[] Bark()
     {
         float[] s = new float[Samples(0.24f)];
         var noise = new Noise(11);
-        float phase = 0f, hiss = 0f;
+        float phase = 0f, hiss = 0f, smoothing = PerSample(0.2f);
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / (float)SampleRate;
@@ -33,14 +47,14 @@ public static class SoundFactory
                 float formant = MathF.Exp(-MathF.Pow((k * f - 950f) / 700f, 2f));
                 voice += MathF.Sin(phase * k) * (0.35f + formant) / k;
             }
-            hiss += (noise.Next() - hiss) * 0.2f;
+            hiss += (noise.Next() - hiss) * smoothing;
             float env = MathF.Min(1f, t / 0.005f) * (t < 0.05f ? 1f : MathF.Exp(-(t - 0.05f) * 22f));
             s[i] = (voice + hiss * 0.3f) * env;
         }
         return Finish(s, EffectPeak);
     }
 
-    public static float[] Eat()
+    public float[] Eat()
     {
         float[] s = new float[Samples(0.42f)];
         var noise = new Noise(23);
@@ -49,7 +63,7 @@ public static class SoundFactory
         {
             int offset = Samples(start);
             float centre = 1400f + 1600f * noise.Unit();
-            var band = new BandPass(centre, 1.4f);
+            var band = new BandPass(centre, 1.4f, SampleRate);
             for (int i = 0; i < Samples(0.085f) && offset + i < s.Length; i++)
             {
                 float t = i / (float)SampleRate;
@@ -63,12 +77,12 @@ public static class SoundFactory
         return Finish(s, EffectPeak);
     }
 
-    public static float[] Open()
+    public float[] Open()
     {
         float[] s = new float[Samples(0.75f)];
         var noise = new Noise(37);
-        var low = new Resonator(520f, 0.992f);
-        var high = new Resonator(1350f, 0.985f);
+        var low = new Resonator(520f, 0.992f, SampleRate);
+        var high = new Resonator(1350f, 0.985f, SampleRate);
         float next = 0f;
         for (int i = 0; i < s.Length; i++)
         {
@@ -88,7 +102,7 @@ public static class SoundFactory
         return Finish(s, EffectPeak);
     }
 
-    public static float[] Pop()
+    public float[] Pop()
     {
         float[] s = new float[Samples(0.4f)];
         var noise = new Noise(41);
@@ -116,7 +130,7 @@ public static class SoundFactory
         return Finish(s, EffectPeak);
     }
 
-    public static float[] QuestChime()
+    public float[] QuestChime()
     {
         float[] s = new float[Samples(1.0f)];
         float[] notes = [84, 88, 91];
@@ -124,7 +138,7 @@ public static class SoundFactory
         return Finish(s, EffectPeak);
     }
 
-    public static float[] LevelFanfare()
+    public float[] LevelFanfare()
     {
         float[] s = new float[Samples(2.0f)];
         float[] run = [67, 72, 76, 79];
@@ -134,7 +148,7 @@ public static class SoundFactory
         return Finish(s, EffectPeak);
     }
 
-    public static float[] Click()
+    public float[] Click()
     {
         float[] s = new float[Samples(0.04f)];
         var noise = new Noise(53);
@@ -147,9 +161,9 @@ public static class SoundFactory
     }
 
     // Every note is written with its index wrapped at the loop length, so tails ring into the start and the loop has no seam.
-    public static float[] MusicLoop()
+    public float[] MusicLoop()
     {
-        int bar = MusicBeat * 4;
+        int bar = musicBeat * 4;
         float[] s = new float[bar * MusicBars];
 
         // C, Am, F, G, C, Am, Dm, G: each row is the chord's bass root and three middle tones.
@@ -161,11 +175,11 @@ public static class SoundFactory
         for (int b = 0; b < MusicBars; b++)
         {
             int[] c = chords[b];
-            AddBass(s, b * bar, MusicBeat * 2, Midi(c[0]), 0.5f);
-            AddBass(s, b * bar + MusicBeat * 2, MusicBeat * 2, Midi(c[0] + 7), 0.45f);
+            AddBass(s, b * bar, musicBeat * 2, Midi(c[0]), 0.5f);
+            AddBass(s, b * bar + musicBeat * 2, musicBeat * 2, Midi(c[0] + 7), 0.45f);
             for (int beat = 1; beat < 4; beat += 2)
             {
-                for (int k = 1; k < 4; k++) AddPluck(s, b * bar + beat * MusicBeat, MusicBeat, Midi(c[k]), 0.12f);
+                for (int k = 1; k < 4; k++) AddPluck(s, b * bar + beat * musicBeat, musicBeat, Midi(c[k]), 0.12f);
             }
         }
 
@@ -183,14 +197,14 @@ public static class SoundFactory
         };
         for (int n = 0; n < melody.GetLength(0); n++)
         {
-            AddLead(s, melody[n, 0] * MusicEighth, melody[n, 1] * MusicEighth, Midi(melody[n, 2]), 0.32f);
+            AddLead(s, melody[n, 0] * musicEighth, melody[n, 1] * musicEighth, Midi(melody[n, 2]), 0.32f);
         }
 
         var noise = new Noise(67);
         for (int e = 0; e < MusicBars * 8; e++)
         {
             float level = e % 2 == 0 ? 0.04f : 0.065f;
-            int start = e * MusicEighth;
+            int start = e * musicEighth;
             for (int i = 0; i < Samples(0.045f); i++)
             {
                 float t = i / (float)SampleRate;
@@ -202,13 +216,13 @@ public static class SoundFactory
         return s;
     }
 
-    private static int Samples(float seconds) => (int)(seconds * SampleRate);
+    private int Samples(float seconds) => (int)(seconds * SampleRate);
 
     private static float Midi(float note) => 440f * MathF.Pow(2f, (note - 69f) / 12f);
 
-    private static void AddBell(float[] s, int offset, float f, float level, float decay)
+    private void AddBell(float[] s, int offset, float f, float level, float decay)
     {
-        Phasor p1 = new(f), p2 = new(2f * f), p3 = new(3.01f * f);
+        Phasor p1 = new(f, SampleRate), p2 = new(2f * f, SampleRate), p3 = new(3.01f * f, SampleRate);
         float d1 = 1f, d2 = 1f, d3 = 1f, f1 = Fall(decay), f2 = Fall(decay + 6f), f3 = Fall(decay + 9f);
         int attack = Samples(0.003f);
         for (int i = 0; offset + i < s.Length; i++)
@@ -224,9 +238,9 @@ public static class SoundFactory
         }
     }
 
-    private static void AddBrass(float[] s, int offset, int length, float f, float level, float fade)
+    private void AddBrass(float[] s, int offset, int length, float f, float level, float fade)
     {
-        var osc = new Phasor(f);
+        var osc = new Phasor(f, SampleRate);
         int release = Samples(0.04f), attack = Samples(0.012f);
         float decay = 1f, fall = Fall(6f), tail = 1f, tailFall = Fall(fade);
         for (int i = 0; i < length + release && offset + i < s.Length; i++)
@@ -250,7 +264,7 @@ public static class SoundFactory
     }
 
     // The music voices run on a rotating phasor and multiplied decays: plain arithmetic keeps the whole loop quick to make.
-    private static void AddBass(float[] s, int offset, int length, float f, float level)
+    private void AddBass(float[] s, int offset, int length, float f, float level)
     {
         float step = f / SampleRate, phase = 0.25f, decay = 1f, fall = Fall(2.5f);
         int attack = Samples(0.005f), release = Samples(0.03f);
@@ -266,9 +280,9 @@ public static class SoundFactory
         }
     }
 
-    private static void AddPluck(float[] s, int offset, int length, float f, float level)
+    private void AddPluck(float[] s, int offset, int length, float f, float level)
     {
-        var osc = new Phasor(f);
+        var osc = new Phasor(f, SampleRate);
         float decay = 1f, fall = Fall(9f);
         int attack = Samples(0.004f), release = Samples(0.02f);
         for (int i = 0; i < length; i++)
@@ -281,10 +295,10 @@ public static class SoundFactory
         }
     }
 
-    private static void AddLead(float[] s, int offset, int length, float f, float level)
+    private void AddLead(float[] s, int offset, int length, float f, float level)
     {
         int gate = (int)(length * 0.92f);
-        var osc = new Phasor(f);
+        var osc = new Phasor(f, SampleRate);
         float decay = 1f, fall = Fall(8f);
         int attack = Samples(0.01f), release = Samples(0.03f);
         for (int i = 0; i < gate; i++)
@@ -300,7 +314,10 @@ public static class SoundFactory
         }
     }
 
-    private static float Fall(float perSecond) => MathF.Exp(-perSecond / SampleRate);
+    // A one-pole smoothing factor tuned at the reference rate, turned into the one that keeps its cut-off here.
+    private float PerSample(float atReference) => 1f - MathF.Pow(1f - atReference, ReferenceRate / (float)SampleRate);
+
+    private float Fall(float perSecond) => MathF.Exp(-perSecond / SampleRate);
 
     private static int Wrap(int i, int length) => i < length ? i : i - length;
 
@@ -308,7 +325,7 @@ public static class SoundFactory
         i < length - release ? 1f : MathF.Max(0f, (length - i) / (float)release);
 
     // Effects: a short fade at the end so a clip cut anywhere after its tail never clicks, then scale to the peak.
-    private static float[] Finish(float[] s, float peak)
+    private float[] Finish(float[] s, float peak)
     {
         int fade = Math.Min(s.Length / 4, Samples(0.01f));
         for (int i = 0; i < fade; i++) s[s.Length - 1 - i] *= i / (float)fade;

@@ -1,8 +1,7 @@
-using DogQuests.Platform.Ads;
-using DogQuests.Platform.Engine;
+using DogQuests.Game.Services;
 using DogQuests.Platform.Logging;
 
-namespace DogQuests.Platform.Tests.Ads;
+namespace DogQuests.Game.Tests.Services;
 
 public sealed class AdUnitSettingsTests : IDisposable
 {
@@ -39,16 +38,5 @@ public sealed class AdUnitSettingsTests : IDisposable
         Assert.Equal(new AdUnitSettings(interstitial, rewarded, gift), units);
         Assert.Equal(warnings, capture.Lines(LogLevel.Warning).Count());
         Assert.Equal(warnings, capture.Entries.Count);
-    }
-
-    [Fact]
-    public void HostAdUnits_ReadsTheDataFolderOnce()
-    {
-        File.WriteAllText(Path.Combine(dir, AdUnitSettings.FileName), """{"rewardedGift":"g-file"}""");
-        using var host = new HeadlessHost { DataDirectory = dir };
-
-        Assert.Equal("g-file", host.AdUnits.RewardedGift);
-        File.Delete(Path.Combine(dir, AdUnitSettings.FileName));
-        Assert.Equal("g-file", host.AdUnits.RewardedGift);
     }
 }

@@ -4,10 +4,10 @@ using DogQuests.Platform.Input;
 using DogQuests.Platform.Ui;
 using Image = DogQuests.Platform.Ui.Image;
 
-namespace DogQuests.Desktop.Rendering;
+namespace DogQuests.Desktop.Showcase;
 
 /// <summary>
-/// The desktop's own check scene, "DesktopShowcase": every primitive and every widget the
+/// The desktop's check scene, "DesktopShowcase": every primitive and every widget the
 /// renderers know, for looking at the window by eye and for window tests. Red box right, green
 /// sphere left, blue capsule behind, yellow cylinder above, a glass ball over a soft shadow; texts at the bottom left; a button
 /// at the top right counts clicks.

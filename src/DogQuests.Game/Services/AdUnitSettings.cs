@@ -1,10 +1,10 @@
-using System.Text.Json;
 using DogQuests.Platform.Logging;
+using DogQuests.Platform.Storage;
 
-namespace DogQuests.Platform.Ads;
+namespace DogQuests.Game.Services;
 
 /// <summary>
-/// The three advert units. Each comes from its environment variable, else from "ads.json" in the data folder,
+/// The game's three advert units. Each comes from its environment variable, else from "ads.json" in the data folder,
 /// else from a default that names a unit of the local advert service, so a build never depends on a compiled-in id.
 /// </summary>
 public sealed record AdUnitSettings(string Interstitial, string Rewarded, string RewardedGift)
@@ -34,27 +34,13 @@ public sealed record AdUnitSettings(string Interstitial, string Rewarded, string
 
     private static AdUnitSettings ReadFile(string path, Log log)
     {
-        if (!File.Exists(path)) return Defaults;
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
-            return new AdUnitSettings(
-                Read(doc.RootElement, "interstitial", Defaults.Interstitial),
-                Read(doc.RootElement, "rewarded", Defaults.Rewarded),
-                Read(doc.RootElement, "rewardedGift", Defaults.RewardedGift));
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Advert settings '{path}' could not be read ({e.Message}); using the default advert units.");
-            return Defaults;
-        }
+        if (SmallJsonFile.TryRead(path, Parse, out var units, out string? problem)) return units;
+        if (problem is not null) log.Warning($"Advert settings '{path}' could not be read ({problem}); using the default advert units.");
+        return Defaults;
     }
 
-    private static string Read(JsonElement root, string name, string fallback)
-    {
-        if (!root.TryGetProperty(name, out var value)) return fallback;
-        if (value.ValueKind != JsonValueKind.String) throw new JsonException($"\"{name}\" is not text");
-        return Pick(value.GetString(), fallback);
-    }
+    private static AdUnitSettings Parse(System.Text.Json.JsonElement root) => new(
+        Pick(SmallJsonFile.Text(root, "interstitial"), Defaults.Interstitial),
+        Pick(SmallJsonFile.Text(root, "rewarded"), Defaults.Rewarded),
+        Pick(SmallJsonFile.Text(root, "rewardedGift"), Defaults.RewardedGift));
 }

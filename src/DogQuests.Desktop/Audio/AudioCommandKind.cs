@@ -1,0 +1,8 @@
+namespace DogQuests.Desktop.Audio;
+
+internal enum AudioCommandKind
+{
+    Play,
+    Stop,
+    SetVolume,
+}
