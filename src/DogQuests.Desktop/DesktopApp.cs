@@ -163,7 +163,8 @@ public sealed class DesktopApp
         using var textures = new TextureCache();
         var scene = new SceneRenderer(pass);
         var canvas = new CanvasRenderer(font, textures);
-        var input = new DesktopInput();
+        using var mouseHook = GlfwMouseHook.TryInstall(host.Log.Warning);
+        var input = new DesktopInput(mouseHook);
         var observer = ObserverFor(host, scene, canvas, textures);
         int? limit = options.FrameLimit;
         // Made once: the loop itself allocates nothing a frame.

@@ -1,5 +1,9 @@
 using System.Text.RegularExpressions;
+using DogQuests.Desktop.Input;
 using DogQuests.Desktop.Showcase;
+using DogQuests.Game.Scenes;
+using DogQuests.Platform.Engine;
+using DogQuests.Platform.Ui;
 using Xunit.Abstractions;
 
 namespace DogQuests.Desktop.Tests;
@@ -76,6 +80,47 @@ public class WindowTests(ITestOutputHelper output)
         {
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void MainMenu_AQuickClickOnPlay_StartsTheLevel()
+    {
+        // xdotool's click, like a quick tap on a laptop pad, presses and releases between two frames: read
+        // once a frame, the button never looked down and Play did nothing.
+        DesktopProcess.UseDisplay(output);
+        string folder = Path.Combine(Path.GetTempPath(), $"dogquests-click-{Guid.NewGuid():N}");
+        try
+        {
+            var (x, y) = PlayButton(640, 360);
+            var (exitCode, stdout, errors) = DesktopProcess.Run(
+                _ =>
+                {
+                    string window = DesktopProcess.XDoTool("search", "--sync", "--name", "^Dog Quests$").Split('\n')[0];
+                    DesktopProcess.XDoTool("windowfocus", window);
+                    DesktopProcess.XDoTool("mousemove", "--window", window, $"{x}", $"{y}", "click", "1");
+                },
+                "--frames", "240", "--width", "640", "--height", "360", "--data-dir", folder);
+
+            Assert.True(exitCode == 0, errors);
+            Assert.DoesNotContain(GlfwMouseHook.NoHookWarning, stdout);
+            Assert.Contains("Ładowanie poziomu: Level1", stdout);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The centre of the main menu's Play button in a window of this size, in pixels from the top left.</summary>
+    private static (int X, int Y) PlayButton(int width, int height)
+    {
+        using var host = new HeadlessHost();
+        host.Screen.SetSize(width, height);
+        GameContent.Install(host);
+        host.Start(GameContent.MainMenu);
+        host.StepFrames(2);
+        var centre = host.Objects.Find("Play")!.GetComponent<UiRect>()!.ScreenRect.Center;
+        return ((int)centre.X, height - (int)centre.Y);
     }
 
     [Fact]
