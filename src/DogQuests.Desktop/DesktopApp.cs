@@ -64,32 +64,38 @@ public sealed class DesktopApp
             errors.WriteLine(problem);
             return 1;
         }
-        DesktopHost made;
-        try
-        {
-            made = DesktopHost.Create(options.DataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            errors.WriteLine($"The data folder '{options.DataDir ?? DesktopHost.DefaultDataDirectory()}' cannot be made: {e.Message}");
-            return 1;
-        }
-        using var host = made;
-        var (width, height) = FitWindow(options.Width, options.Height, display, host.Log.Warning);
+        var fitWarnings = new List<string>();
+        var (width, height) = FitWindow(options.Width, options.Height, display, fitWarnings.Add);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The sound device opens on its own thread while the window opens on this one.
-        using var audio = RaylibAudioOutput.Open(host.Log);
-        host.Audio.Output = audio;
-        var assets = GameContent.Install(host);
-        ExtraScenes?.Invoke(host);
-        // Pictures and sounds are made on the thread pool meanwhile; whatever the first frame needs sooner is made on the spot.
-        _ = assets.MakeInBackground();
+        // Opening the window is much of the start; what needs no window is made on another thread meanwhile.
+        var preparing = Task.Factory.StartNew(() => Prepare(width, height), TaskCreationOptions.LongRunning);
         bool bench = options.BenchFrames is not null;
         var flags = ConfigFlags.ResizableWindow;
         if (!bench) flags |= ConfigFlags.VSyncHint;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
+        Prepared run;
+        try
+        {
+            run = preparing.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            throw;
+        }
+        if (run.Error is { } error)
+        {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            errors.WriteLine(error);
+            return 1;
+        }
+        using var host = run.Host!;
+        using var audio = run.Audio!;
+        // Disposed before the window closes (its atlas lives in the window's GL context), or here when there is none.
+        using var font = run.Font!;
+        foreach (string warning in fitWarnings) host.Log.Warning(warning);
         if (!Raylib.IsWindowReady())
         {
             host.Log.Error("The window could not be opened.");
@@ -101,23 +107,64 @@ public sealed class DesktopApp
         Raylib.SetTargetFPS(bench ? 0 : TargetFps);
         try
         {
-            return RunLoop(host);
+            return RunLoop(host, font);
         }
         finally
         {
+            // The sound device closes on its own thread while the window closes on this one.
+            var closingSound = Task.Run(audio.Dispose);
+            font.Dispose();
             Raylib.CloseWindow();
+            closingSound.Wait();
         }
     }
 
-    private int RunLoop(DesktopHost host)
+    /// <summary>
+    /// The run without its window: the store and log, the sound device (on its own thread), the game's
+    /// content with its pictures and sounds made on the thread pool, the font's glyphs, and the first
+    /// scene, built for the window size asked for (the first frame reads the real one).
+    /// </summary>
+    private Prepared Prepare(int width, int height)
     {
-        var texts = ContentTexts.Read(Path.Combine(AppContext.BaseDirectory, "Content"), host.Log.Warning);
-        using var font = UiFont.Load(texts.Concat(ExtraTexts), host.Log.Warning);
+        // The font file is found, read and rasterised beside the rest.
+        var fontWarnings = new List<string>();
+        var fontLoading = Task.Run(() => UiFont.Load(ExtraTexts, fontWarnings.Add));
+        DesktopHost host;
+        try
+        {
+            host = DesktopHost.Create(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            fontLoading.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            return new Prepared(null, null, null, $"The data folder '{options.DataDir ?? DesktopHost.DefaultDataDirectory()}' cannot be made: {e.Message}");
+        }
+        var audio = RaylibAudioOutput.Open(host.Log);
+        host.Audio.Output = audio;
+        var assets = GameContent.Install(host);
+        ExtraScenes?.Invoke(host);
+        _ = assets.MakeInBackground();
+        host.Screen.SetSize(width, height);
+        Guard(host, "scene start", () => GameContent.StartAt(host, StartScene(host)));
+        // The first frame's step has no input to read yet, so it is taken here; the loop draws it.
+        Guard(host, "game step", () => host.Step(ScriptedFrameTime));
+        // The atlas starts with ASCII and the letters of the language being shown, packed here; the canvas
+        // adds those of a language chosen later.
+        var font = fontLoading.GetAwaiter().GetResult();
+        foreach (string warning in fontWarnings) host.Log.Warning(warning);
+        new LanguageLetters().Follow(host.Localization, font);
+        font.PackAhead();
+        return new Prepared(host, audio, font, null);
+    }
+
+    private int RunLoop(DesktopHost host, UiFont font)
+    {
         using var pass = MeshPass.Load(host.Log.Warning);
         using var textures = new TextureCache();
         var scene = new SceneRenderer(pass);
         var canvas = new CanvasRenderer(font, textures);
-        var input = new DesktopInput();
+        using var mouseHook = GlfwMouseHook.TryInstall(host.Log.Warning);
+        var input = new DesktopInput(mouseHook);
         var observer = ObserverFor(host, scene, canvas, textures);
         int? limit = options.FrameLimit;
         // Made once: the loop itself allocates nothing a frame.
@@ -129,9 +176,6 @@ public sealed class DesktopApp
         };
         int exitCode = 0;
 
-        // The first scene is laid out for the real window size.
-        input.Poll(host);
-        Guard(host, "scene start", () => GameContent.StartAt(host, StartScene(host)));
         for (int frame = 1; ; frame++)
         {
             observer?.FrameStarting(frame);
@@ -140,7 +184,7 @@ public sealed class DesktopApp
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             input.Poll(host);
             observer?.Stepping();
-            Guard(host, "game step", step);
+            if (frame > 1) Guard(host, "game step", step);
             observer?.Drawing();
             Raylib.BeginDrawing();
             Guard(host, "drawing", draw);
@@ -200,4 +244,7 @@ public sealed class DesktopApp
         host.Log.Error($"Scene '{options.Scene}' is not registered; starting '{fallback}'.");
         return fallback;
     }
+
+    /// <summary>What <see cref="Prepare"/> made, or why it could not.</summary>
+    private sealed record Prepared(DesktopHost? Host, RaylibAudioOutput? Audio, UiFont? Font, string? Error);
 }

@@ -1,5 +1,9 @@
 using System.Text.RegularExpressions;
+using DogQuests.Desktop.Input;
 using DogQuests.Desktop.Showcase;
+using DogQuests.Game.Scenes;
+using DogQuests.Platform.Engine;
+using DogQuests.Platform.Ui;
 using Xunit.Abstractions;
 
 namespace DogQuests.Desktop.Tests;
@@ -79,6 +83,47 @@ public class WindowTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void MainMenu_AQuickClickOnPlay_StartsTheLevel()
+    {
+        // xdotool's click, like a quick tap on a laptop pad, presses and releases between two frames: read
+        // once a frame, the button never looked down and Play did nothing.
+        DesktopProcess.UseDisplay(output);
+        string folder = Path.Combine(Path.GetTempPath(), $"dogquests-click-{Guid.NewGuid():N}");
+        try
+        {
+            var (x, y) = PlayButton(640, 360);
+            var (exitCode, stdout, errors) = DesktopProcess.Run(
+                _ =>
+                {
+                    string window = DesktopProcess.XDoTool("search", "--sync", "--name", "^Dog Quests$").Split('\n')[0];
+                    DesktopProcess.XDoTool("windowfocus", window);
+                    DesktopProcess.XDoTool("mousemove", "--window", window, $"{x}", $"{y}", "click", "1");
+                },
+                "--frames", "240", "--width", "640", "--height", "360", "--data-dir", folder);
+
+            Assert.True(exitCode == 0, errors);
+            Assert.DoesNotContain(GlfwMouseHook.NoHookWarning, stdout);
+            Assert.Contains("Ładowanie poziomu: Level1", stdout);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The centre of the main menu's Play button in a window of this size, in pixels from the top left.</summary>
+    private static (int X, int Y) PlayButton(int width, int height)
+    {
+        using var host = new HeadlessHost();
+        host.Screen.SetSize(width, height);
+        GameContent.Install(host);
+        host.Start(GameContent.MainMenu);
+        host.StepFrames(2);
+        var centre = host.Objects.Find("Play")!.GetComponent<UiRect>()!.ScreenRect.Center;
+        return ((int)centre.X, height - (int)centre.Y);
+    }
+
+    [Fact]
     public void Showcase_WindowResized_DrawsTheWholeNewSize()
     {
         DesktopProcess.UseDisplay(output);
@@ -150,9 +195,10 @@ public class WindowTests(ITestOutputHelper output)
             {
                 Assert.True(picture.DistinctColorsIn(x0, y0, x1, y1) > colours, $"{scene}: the {name} looks empty");
             }
-            // Text is drawn: the white coin count of a level, the dark title of a menu.
+            // Text is drawn: the white coin count of a level, the dark title of a menu. Small text is minified
+            // from the atlas, so how white its strokes come out depends on where each glyph sits there.
             var text = scene.StartsWith("Level", StringComparison.Ordinal)
-                ? picture.Find((x, y, c) => x > 35 && x < 100 && y < 40 && c.R > 220 && c.G > 220 && c.B > 220)
+                ? picture.Find((x, y, c) => x > 35 && x < 100 && y < 40 && c.R > 200 && c.G > 200 && c.B > 200)
                 : picture.Find((x, y, c) => y < 90 && c.R < 120 && c.G < 80 && c.B < 60);
             Assert.True(text.Count > 10, $"{scene}: no text drawn where the labels are ({text})");
         }

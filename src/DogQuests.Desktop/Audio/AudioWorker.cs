@@ -154,6 +154,11 @@ internal sealed unsafe class AudioWorker : IDisposable
     private void StartLoop(AudioCommand command)
     {
         var clip = command.Clip!;
+        if (clip.Samples.Length / clip.Channels == 0)
+        {
+            warnings.Enqueue($"Sound '{clip.Name}' has no samples; not played.");
+            return;
+        }
         if (!loopSamples.TryGetValue(clip, out short[]? pcm))
         {
             pcm = PcmConversion.ToInt16(clip.Samples);

@@ -62,7 +62,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         ArgumentNullException.ThrowIfNull(clip);
         if (disposed || !IsReady) return;
         Stop(voice);
-        if (clip.Samples.Length / clip.Channels == 0)
+        // A loop whose samples are still being made (the menu music at start) is waited for on the audio thread,
+        // which then tells of an empty one; a one-shot's length is needed here, and it is quick to make.
+        if ((!loop || clip.IsMade) && clip.Samples.Length / clip.Channels == 0)
         {
             log.Warning($"Sound '{clip.Name}' has no samples; not played.");
             return;

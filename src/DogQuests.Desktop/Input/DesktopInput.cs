@@ -1,6 +1,7 @@
 using System.Numerics;
 using DogQuests.Platform.Ads;
 using DogQuests.Platform.Engine;
+using DogQuests.Platform.Input;
 using DogQuests.Platform.Review;
 using Raylib_cs;
 
@@ -8,8 +9,10 @@ namespace DogQuests.Desktop.Input;
 
 /// <summary>
 /// Reads Raylib's mouse, touch points and keys into the host's input before each frame. The left
-/// mouse button is finger 0; real touch points are fingers from 1 on. Raylib's y runs downward,
-/// ours upward. While an advert or the review prompt is up, taps go to it instead of the game.
+/// mouse button is finger 0, its presses and releases queued so a click shorter than a frame is still
+/// a tap; real touch points are fingers from 1 on. Esc, E and Space go to the game as key presses.
+/// Raylib's y runs downward, ours upward. While an advert or the review prompt is up, taps go to it
+/// instead of the game.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -21,7 +24,13 @@ public sealed class DesktopInput
 
     private readonly TouchTracker tracker = new();
     private readonly TouchRouter router = new();
+    private readonly MouseButtonEvents mouseButton = new();
+    private readonly List<MouseButtonEvent> clicks = [];
     private readonly List<(int, Vector2)> down = [];
+    private readonly GlfwMouseHook? hook;
+
+    /// <param name="hook">The window's mouse-button hook, when one could be made; without it quick clicks may be missed.</param>
+    public DesktopInput(GlfwMouseHook? hook = null) => this.hook = hook;
 
     public void Poll(Host host)
     {
@@ -36,18 +45,23 @@ public sealed class DesktopInput
             Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
             Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right));
 
-        if (!Raylib.IsWindowFocused())
+        clicks.Clear();
+        hook?.Drain(clicks);
+        bool focused = Raylib.IsWindowFocused();
+        ReadKeys(host, focused && overlayTap is null);
+        if (!focused)
         {
+            mouseButton.Clear();
             router.Route(tracker.CancelAll(), overlayTap, host.Input.Feed);
             return;
         }
 
         down.Clear();
-        var mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         var mouse = Raylib.GetMousePosition();
+        var (mouseDown, at) = mouseButton.Frame(clicks, Raylib.IsMouseButtonDown(MouseButton.Left), mouse);
         if (mouseDown)
         {
-            down.Add((MouseFinger, Flip(mouse, height)));
+            down.Add((MouseFinger, Flip(at, height)));
         }
         int count = Raylib.GetTouchPointCount();
         for (int i = 0; i < count; i++)
@@ -58,6 +72,27 @@ public sealed class DesktopInput
         }
         router.Route(tracker.Update(down), overlayTap, host.Input.Feed);
     }
+
+    /// <summary>
+    /// Hands the keys pressed since the last frame to the game. Raylib queues key presses, so a key pressed and
+    /// let go between two frames still counts; while an advert or prompt is up they go nowhere.
+    /// </summary>
+    private static void ReadKeys(Host host, bool toGame)
+    {
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (toGame && ToGame((KeyboardKey)key) is { } mapped) host.Input.PressKey(mapped);
+        }
+    }
+
+    /// <summary>The game's key for a keyboard key: Esc backs out, E and Space act.</summary>
+    public static Key? ToGame(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.E => Key.E,
+        KeyboardKey.Space => Key.Space,
+        _ => null,
+    };
 
     /// <summary>The tap handler of the advert or review prompt on screen, if one is up (the advert is on top).</summary>
     private static Func<Vector2, bool>? OverlayTap(Host host, int width, int height)

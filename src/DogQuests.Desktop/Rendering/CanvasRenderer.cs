@@ -10,6 +10,7 @@ public sealed class CanvasRenderer
     private readonly CanvasPainter painter;
     private readonly CanvasDrawList canvases = new();
     private readonly OverlayDrawList overlays = new();
+    private readonly LanguageLetters letters = new();
 
     public CanvasRenderer(UiFont font, TextureCache textures) => painter = new CanvasPainter(font, textures);
 
@@ -18,6 +19,7 @@ public sealed class CanvasRenderer
     public void Draw(Host host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        letters.Follow(host.Localization, painter.Font);
         canvases.Build(host, painter.Font);
         painter.Paint(canvases.Commands);
         overlays.Build(host.AdOverlay, host.ReviewPrompt, host.Screen.Width, host.Screen.Height, painter.Font);

@@ -3,8 +3,8 @@ using System.Text.Json;
 namespace DogQuests.Desktop.Rendering;
 
 /// <summary>
-/// Every string in the game's JSON content (the string tables of all languages), read once at
-/// start-up so the font atlas holds their letters before the first frame.
+/// Every string in the game's JSON content (the string tables of all languages), for the tools and
+/// tests that go over every text the game can show.
 /// </summary>
 public static class ContentTexts
 {

@@ -19,6 +19,22 @@ public static class UiText
     public const string AdsCoins = "ads.coins";
     public const string AdsWatch = "ads.watch";
 
+    // The local adverts' texts; a rewarded advert's line says what its unit pays ({0} coins) or that it pays nothing.
+    public const string AdsInterstitial1Title = "ads.interstitial.1.title";
+    public const string AdsInterstitial1Line = "ads.interstitial.1.line";
+    public const string AdsInterstitial2Title = "ads.interstitial.2.title";
+    public const string AdsInterstitial2Line = "ads.interstitial.2.line";
+    public const string AdsInterstitial3Title = "ads.interstitial.3.title";
+    public const string AdsInterstitial3Line = "ads.interstitial.3.line";
+    public const string AdsRewarded1Title = "ads.rewarded.1.title";
+    public const string AdsRewarded2Title = "ads.rewarded.2.title";
+    public const string AdsRewardLine = "ads.reward_line";
+    public const string AdsThanksLine = "ads.thanks_line";
+
+    public const string ReviewTitle = "review.title";
+    public const string ReviewLine = "review.line";
+    public const string ReviewNotNow = "review.not_now";
+
     public const string CommonBack = "common.back";
     public const string CommonClose = "common.close";
 

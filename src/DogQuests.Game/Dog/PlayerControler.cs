@@ -19,6 +19,12 @@ public sealed class PlayerControler : Component
     private const float PeeRayLength = 10f;
     private const float PeeForwardOffset = 0.3f;
 
+    /// <summary>
+    /// The frame time a drag is scaled by. A drag is already a distance, so scaling it by the real frame
+    /// time made the same hand movement turn less the faster the frames came.
+    /// </summary>
+    public const float ReferenceFrameTime = 0.02f;
+
     public CharacterController? controller;
     public FixedJoystick? joystick;
     public float baseSpeed = 5f;
@@ -42,12 +48,16 @@ public sealed class PlayerControler : Component
     private float speed;
     private float heightModifier = 1f;
     private float deltaTime;
+    private Vector3 walk;
 
     internal Vector3 Velocity => velocity;
 
     internal Vector3 ExternalVelocity => externalVelocity;
 
     internal float Speed => speed;
+
+    /// <summary>The stick's part of the last physics step's motion (units a second, level): where the dog walks.</summary>
+    internal Vector3 Walk => walk;
 
     protected override void Start()
     {
@@ -179,7 +189,8 @@ public sealed class PlayerControler : Component
         var settings = Settings.Instance;
         if (!cameraPivot.IsAlive() || !settings.IsAlive()) return;
         float s = settings.Sensitivity;
-        float t = Time.DeltaTime;
+        // A paused game (time scale 0) turns nothing.
+        float t = Time.DeltaTime > 0f ? ReferenceFrameTime : 0f;
 
         cameraPivot.Rotate(new Vector3(0f, delta.X * rotationSpeed * s * t, 0f), Space.Self);
 
@@ -222,6 +233,7 @@ public sealed class PlayerControler : Component
             motion = direction * speed * m;
         }
 
+        walk = motion;
         controller.Move((motion + velocity + externalVelocity) * dt);
     }
 }

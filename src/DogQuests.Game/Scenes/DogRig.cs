@@ -25,38 +25,28 @@ public static class DogRig
         cc.Center = new Vector3(0, 0.45f, 0);
         cc.StepOffset = 0.3f;
 
+        // The model turns on its own to where the dog walks; the look of the breed is built when the level starts.
         var model = new GameObject("Model", dog.Transform) { Layer = GameObject.IgnoreRaycastLayer };
-        var look = dog.AddComponent<BreedLook>();
-        var white = Color.White;
-        look.coat.Add(WorldKit.Shape(model, PrimitiveShape.Box, new Vector3(0, 0.45f, 0), new Vector3(0.42f, 0.36f, 0.8f), white));
-        look.accent.Add(WorldKit.Shape(model, PrimitiveShape.Box, new Vector3(0, 0.32f, 0.02f), new Vector3(0.36f, 0.14f, 0.7f), white));
-        look.coat.Add(WorldKit.Shape(model, PrimitiveShape.Box, new Vector3(0, 0.74f, 0.45f), new Vector3(0.34f, 0.32f, 0.34f), white));
-        look.accent.Add(WorldKit.Shape(model, PrimitiveShape.Box, new Vector3(0, 0.67f, 0.66f), new Vector3(0.2f, 0.14f, 0.16f), white));
-        look.nose.Add(WorldKit.Shape(model, PrimitiveShape.Sphere, new Vector3(0, 0.71f, 0.75f), new Vector3(0.07f, 0.07f, 0.07f), white));
-        look.ears.Add(WorldKit.Shape(model, PrimitiveShape.Box, new Vector3(-0.12f, 0.95f, 0.42f), new Vector3(0.09f, 0.16f, 0.05f), white, new Vector3(0, 0, 12)));
-        look.ears.Add(WorldKit.Shape(model, PrimitiveShape.Box, new Vector3(0.12f, 0.95f, 0.42f), new Vector3(0.09f, 0.16f, 0.05f), white, new Vector3(0, 0, -12)));
-        look.ears.Add(WorldKit.Shape(model, PrimitiveShape.Box, new Vector3(0, 0.6f, -0.46f), new Vector3(0.07f, 0.07f, 0.28f), white, new Vector3(-35, 0, 0)));
-        var eye = new Color(0.05f, 0.05f, 0.05f);
-        WorldKit.Shape(model, PrimitiveShape.Sphere, new Vector3(-0.09f, 0.8f, 0.62f), new Vector3(0.05f, 0.05f, 0.05f), eye);
-        WorldKit.Shape(model, PrimitiveShape.Sphere, new Vector3(0.09f, 0.8f, 0.62f), new Vector3(0.05f, 0.05f, 0.05f), eye);
-        foreach (var (x, z) in new[] { (-0.14f, 0.28f), (0.14f, 0.28f), (-0.14f, -0.28f), (0.14f, -0.28f) })
-        {
-            look.coat.Add(WorldKit.Shape(model, PrimitiveShape.Box, new Vector3(x, 0.14f, z), new Vector3(0.1f, 0.28f, 0.1f), white));
-        }
+        var look = model.AddComponent<BreedLook>();
+        var animator = model.AddComponent<DogAnimator>();
+        look.animator = animator;
 
         var pivot = new GameObject("CameraPivot");
         pivot.Transform.Position = spawn + new Vector3(0, 1.0f, 0);
         pivot.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
         pivot.AddComponent<FollowDog>().dog = dog.Transform;
         var camGo = new GameObject("Main Camera", pivot.Transform) { Tag = Camera.MainCameraTag };
-        camGo.Transform.LocalPosition = new Vector3(0, 1.6f, -3.2f);
-        camGo.Transform.LocalEulerAngles = new Vector3(22, 0, 0);
         var camera = camGo.AddComponent<Camera>();
-        camGo.AddComponent<CameraBoom>();
+        // The boom places the camera behind and above the dog and keeps it in the rooms.
+        var boom = camGo.AddComponent<CameraBoom>();
+        boom.dog = dog.Transform;
+        look.cameraBoom = boom;
         camera.FieldOfView = 60f;
 
         var carry = new GameObject("CarryPoint", dog.Transform) { Tag = "CarryPoint" };
         carry.Transform.LocalPosition = new Vector3(0, 0.75f, 0.85f);
+
+        dog.AddComponent<BlobShadow>().radius = 0.45f;
 
         var audio = dog.AddComponent<AudioSource>();
         var sound = dog.AddComponent<PlayerSound>();
@@ -68,6 +58,12 @@ public static class DogRig
         controler.joystick = hud.Joystick;
         controler.cameraPivot = pivot.Transform;
         controler.peePrefab = Templates.Puddle;
+        // Half the 1280-pixel window (640 px) at the default sensitivity 0.4 turns the camera about 100 degrees.
+        controler.rotationSpeed = 20f;
+        // The camera looks a little down already: these keep it from tipping over or under the dog.
+        controler.minVerticalAngle = -40f;
+        controler.maxVerticalAngle = 45f;
+        animator.controler = controler;
 
         var interaction = dog.AddComponent<PlayerInteraction>();
         interaction.mainCamera = camera;

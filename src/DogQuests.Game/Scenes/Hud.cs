@@ -5,6 +5,7 @@ using DogQuests.Game.Quests;
 using DogQuests.Game.Scenes.Art;
 using DogQuests.Game.State;
 using DogQuests.Platform.Engine;
+using DogQuests.Platform.Input;
 using DogQuests.Platform.Ui;
 
 namespace DogQuests.Game.Scenes;
@@ -67,11 +68,13 @@ public sealed class Hud
         aim.GetComponent<Image>()!.Roundness = 9;
 
         // Pause, top right.
-        UiKit.Button(root, "Pause", topRight, UiKit.Inset(topRight, new Vector2(40, 40), new Vector2(110, 110)), new Vector2(110, 110), display.Pause, icon: assets.Icon(IconKind.Pause), color: UiKit.ButtonDark);
+        // Esc presses the topmost uncovered one of these: pause, then resume, or close what is open.
+        UiKit.Button(root, "Pause", topRight, UiKit.Inset(topRight, new Vector2(40, 40), new Vector2(110, 110)), new Vector2(110, 110), display.Pause, icon: assets.Icon(IconKind.Pause), color: UiKit.ButtonDark).Keys = [Key.Escape];
 
         // Steering and actions along the bottom.
         hud.Joystick = UiKit.Joystick(root, assets.JoystickBackground, assets.JoystickKnob);
         hud.ActionButton = UiKit.Button(root, "Action", bottomRight, UiKit.Inset(bottomRight, new Vector2(60, 60), new Vector2(260, 260)), new Vector2(260, 260), null, color: Color.White);
+        hud.ActionButton.Keys = [Key.E, Key.Space];
         hud.ActionIcon = UiKit.IconImage(hud.ActionButton.Transform, "Action Icon", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 150));
         hud.ActionButton.Image!.Color = new Color(1, 1, 1, 0.55f);
         hud.ActionButton.Image!.Roundness = 130;
@@ -82,7 +85,7 @@ public sealed class Hud
         // Pause panel.
         var (pause, pbox) = UiKit.Modal(root, "Pause Panel", new Vector2(700, 760));
         UiKit.LocalLabel(pbox, "Title", UiText.PauseTitle, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(600, 90), 64);
-        UiKit.Button(pbox, "Resume", new Vector2(0.5f, 1), new Vector2(0, -210), new Vector2(520, 110), display.Resume, UiText.PauseResume);
+        UiKit.Button(pbox, "Resume", new Vector2(0.5f, 1), new Vector2(0, -210), new Vector2(520, 110), display.Resume, UiText.PauseResume).Keys = [Key.Escape];
         UiKit.Button(pbox, "Settings", new Vector2(0.5f, 1), new Vector2(0, -340), new Vector2(520, 110), display.OpenSettings, UiText.MenuSettings);
         var music = UiKit.Button(pbox, "Music", new Vector2(0.5f, 1), new Vector2(0, -470), new Vector2(110, 110), display.ToggleMusic, icon: assets.Icon(IconKind.MusicOn), color: UiKit.ButtonDark);
         display.musicButton = music.Transform.GetChild(0).GameObject.GetComponent<Image>();
@@ -95,7 +98,7 @@ public sealed class Hud
         var (congrats, cbox) = UiKit.Modal(root, "Congrats Panel", new Vector2(900, 520), new Color(0.2f, 0.55f, 0.3f));
         UiKit.LocalLabel(cbox, "Title", UiText.CongratsTitle, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(820, 120), 80);
         UiKit.Button(cbox, "Menu", new Vector2(0.5f, 0), new Vector2(-200, 110), new Vector2(380, 110), display.Exit, UiText.CongratsMenu);
-        UiKit.Button(cbox, "Stay", new Vector2(0.5f, 0), new Vector2(220, 110), new Vector2(320, 110), display.HideCongrats, UiText.CommonClose, color: UiKit.ButtonDark);
+        UiKit.Button(cbox, "Stay", new Vector2(0.5f, 0), new Vector2(220, 110), new Vector2(320, 110), display.HideCongrats, UiText.CommonClose, color: UiKit.ButtonDark).Keys = [Key.Escape];
         display.congratsPanel = congrats;
 
         display.displaySettings = SettingsPanel(root);
@@ -112,7 +115,7 @@ public sealed class Hud
         UiKit.LocalLabel(box, "Title", UiText.SettingsTitle, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(800, 90), 60);
         UiKit.LocalLabel(box, "Sensitivity", UiText.SettingsSensitivity, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(800, 60), 40);
         var slider = UiKit.Slider(box, "Sensitivity Slider", new Vector2(0.5f, 1), new Vector2(0, -280), new Vector2(700, 56), Settings.MinSensitivity, Settings.MaxSensitivity);
-        UiKit.Button(box, "Close", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(420, 110), settings.CloseSettingsPanel, UiText.CommonClose);
+        UiKit.Button(box, "Close", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(420, 110), settings.CloseSettingsPanel, UiText.CommonClose).Keys = [Key.Escape];
         settings.settingsPanel = panel;
         settings.sensitivitySlider = slider;
         return settings;

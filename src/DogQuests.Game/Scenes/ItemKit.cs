@@ -1,4 +1,5 @@
 using System.Numerics;
+using DogQuests.Game.Behaviours;
 using DogQuests.Game.Dog;
 using DogQuests.Game.Quests;
 using DogQuests.Platform.Audio;
@@ -138,6 +139,7 @@ public static class ItemKit
         }
         // Eating has its own crunch; other pick-ups click.
         if (item.actionType == PointItem.QuestActionType.Collect && !item.eatable) item.collectSound = assets.Click;
+        Shadow(go);
         return item;
     }
 
@@ -181,6 +183,22 @@ public static class ItemKit
         int h = 17;
         foreach (char c in text) h = unchecked(h * 31 + c);
         return h & int.MaxValue;
+    }
+
+    /// <summary>A soft shadow the size of the item's collider, under its lowest point.</summary>
+    private static void Shadow(GameObject go)
+    {
+        var shadow = go.AddComponent<BlobShadow>();
+        if (go.GetComponent<BoxCollider>() is { } box)
+        {
+            shadow.radius = 0.6f * MathF.Max(box.Size.X, box.Size.Z);
+            shadow.underside = MathF.Max(0f, box.Center.Y - box.Size.Y / 2f);
+        }
+        else if (go.GetComponent<SphereCollider>() is { } sphere)
+        {
+            shadow.radius = 1.1f * sphere.Radius;
+            shadow.underside = MathF.Max(0f, sphere.Center.Y - sphere.Radius);
+        }
     }
 
     private static void Model(GameObject go, PrimitiveShape shape, Vector3 center, Vector3 size, Color color, Vector3? euler = null)

@@ -56,9 +56,9 @@ public static class LevelLayouts
             p.Wall("North wall", new Vector3(-10, 0, 8), new Vector3(10, 0, 8), walls, (15f, 1.8f));
             p.Wall("Middle wall", new Vector3(0, 0, -8), new Vector3(0, 0, 8), walls, (4f, 1.8f), (12f, 1.8f));
             p.Wall("Kitchen wall", new Vector3(0, 0, 0), new Vector3(10, 0, 0), walls, (5f, 1.8f));
-            p.Block("Fence north", new Vector3(0, 0.5f, 18), new Vector3(20, 1, 0.15f), Fence);
-            p.Block("Fence west", new Vector3(-10, 0.5f, 13), new Vector3(0.15f, 1, 10), Fence);
-            p.Block("Fence east", new Vector3(10, 0.5f, 13), new Vector3(0.15f, 1, 10), Fence);
+            p.Fence("Fence north", new Vector3(0, 0.5f, 18), new Vector3(20, 1, 0.15f), Fence);
+            p.Fence("Fence west", new Vector3(-10, 0.5f, 13), new Vector3(0.15f, 1, 10), Fence);
+            p.Fence("Fence east", new Vector3(10, 0.5f, 13), new Vector3(0.15f, 1, 10), Fence);
 
             // Living room.
             p.Block("Sofa", new Vector3(-6, 0.4f, -7), new Vector3(3.5f, 0.8f, 1), Sofa);
@@ -103,10 +103,10 @@ public static class LevelLayouts
         {
             var walls = new Color(0.85f, 0.75f, 0.65f);
             p.Floor("Garden", new Vector3(-12, 0, -12), new Vector3(12, 0, 12), Grass);
-            p.Block("Fence south", new Vector3(0, 0.5f, -12), new Vector3(24, 1, 0.15f), Fence);
-            p.Block("Fence north", new Vector3(0, 0.5f, 12), new Vector3(24, 1, 0.15f), Fence);
-            p.Block("Fence west", new Vector3(-12, 0.5f, 0), new Vector3(0.15f, 1, 24), Fence);
-            p.Block("Fence east", new Vector3(12, 0.5f, 0), new Vector3(0.15f, 1, 24), Fence);
+            p.Fence("Fence south", new Vector3(0, 0.5f, -12), new Vector3(24, 1, 0.15f), Fence);
+            p.Fence("Fence north", new Vector3(0, 0.5f, 12), new Vector3(24, 1, 0.15f), Fence);
+            p.Fence("Fence west", new Vector3(-12, 0.5f, 0), new Vector3(0.15f, 1, 24), Fence);
+            p.Fence("Fence east", new Vector3(12, 0.5f, 0), new Vector3(0.15f, 1, 24), Fence);
 
             // Kitchen in the north-west corner.
             p.Floor("Kitchen floor", new Vector3(-12, 0.02f, 4), new Vector3(-2, 0.02f, 12), Tiles);

@@ -1,12 +1,16 @@
 using System.Numerics;
 using DogQuests.Game.Dog;
 using DogQuests.Platform.Engine;
+using DogQuests.Platform.Physics;
 
 namespace DogQuests.Game.Scenes;
 
 /// <summary>What a level layout uses to place things; item ids come out unique per level and quest.</summary>
 public sealed class LevelPlacer
 {
+    /// <summary>How high the unseen barriers over the fences reach: over any camera and any kick.</summary>
+    public const float BarrierTop = 8f;
+
     public LevelPlacer(GameAssets assets, Transform root, int level)
     {
         Assets = assets;
@@ -29,6 +33,20 @@ public sealed class LevelPlacer
     }
 
     public GameObject Block(string name, Vector3 center, Vector3 size, Color color, float yaw = 0f) => WorldKit.Block(Root, name, center, size, color, yaw);
+
+    /// <summary>
+    /// A garden fence. Over it stands an unseen barrier as high as the house, so the follow camera cannot swing
+    /// out over the fence and a kicked dog cannot fly over it, out of the level.
+    /// </summary>
+    public GameObject Fence(string name, Vector3 center, Vector3 size, Color color)
+    {
+        var fence = WorldKit.Block(Root, name, center, size, color);
+        float top = center.Y + size.Y / 2f;
+        var barrier = new GameObject(name + " barrier", Root);
+        barrier.Transform.Position = new Vector3(center.X, (top + BarrierTop) / 2f, center.Z);
+        barrier.AddComponent<BoxCollider>().Size = new Vector3(size.X, BarrierTop - top, size.Z);
+        return fence;
+    }
 
     public void Wall(string name, Vector3 from, Vector3 to, Color color, params (float At, float Width)[] gaps) =>
         WorldKit.Wall(Root, name, from, to, 3f, 0.2f, color, gaps);

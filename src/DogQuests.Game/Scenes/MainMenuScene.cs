@@ -91,7 +91,8 @@ public static class MainMenuScene
         var (credits, cbox) = UiKit.Modal(root, "Credits Panel", new Vector2(1000, 640));
         UiKit.LocalLabel(cbox, "Title", UiText.CreditsTitle, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(900, 90), 64);
         UiKit.LocalLabel(cbox, "Text", UiText.CreditsText, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(900, 300), 40);
-        UiKit.Button(cbox, "Close", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(420, 110), menu.CloseCreditsPanel, UiText.CommonClose);
+        // Esc closes the open panel through its close button.
+        UiKit.Button(cbox, "Close", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(420, 110), menu.CloseCreditsPanel, UiText.CommonClose).Keys = [Key.Escape];
         credits.SetActive(false);
         menu.CreditsPanel = credits;
 
@@ -102,13 +103,13 @@ public static class MainMenuScene
             var (name, pick) = Languages[i];
             UiKit.Button(lbox, name, new Vector2(0.5f, 1), new Vector2(0, -170 - i * 105), new Vector2(560, 90), () => pick(menu), name, fontSize: 44, localized: false);
         }
-        UiKit.Button(lbox, "Close", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(420, 100), menu.HideLanguagePanel, UiText.CommonClose, color: UiKit.ButtonDark);
+        UiKit.Button(lbox, "Close", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(420, 100), menu.HideLanguagePanel, UiText.CommonClose, color: UiKit.ButtonDark).Keys = [Key.Escape];
         languages.SetActive(false);
         menu.languagePanel = languages;
 
         var (resetDone, rbox) = UiKit.Modal(root, "Reset Panel", new Vector2(900, 420));
         UiKit.LocalLabel(rbox, "Text", UiText.MenuResetDone, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(820, 160), 48);
-        UiKit.Button(rbox, "Close", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(420, 110), menu.CloseResetAdd, UiText.CommonClose);
+        UiKit.Button(rbox, "Close", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(420, 110), menu.CloseResetAdd, UiText.CommonClose).Keys = [Key.Escape];
         resetDone.SetActive(false);
         menu.ResetAdd = resetDone;
 
@@ -126,7 +127,7 @@ public static class MainMenuScene
             panel.SetActive(false);
             menu.ResetAllQuests();
         }, UiText.MenuReset, color: new Color(0.9f, 0.4f, 0.35f));
-        UiKit.Button(box, "No", new Vector2(0.5f, 0), new Vector2(220, 100), new Vector2(380, 110), () => panel.SetActive(false), UiText.CommonBack, color: UiKit.ButtonDark);
+        UiKit.Button(box, "No", new Vector2(0.5f, 0), new Vector2(220, 100), new Vector2(380, 110), () => panel.SetActive(false), UiText.CommonBack, color: UiKit.ButtonDark).Keys = [Key.Escape];
         panel.SetActive(false);
         return panel;
     }

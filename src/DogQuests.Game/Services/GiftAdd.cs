@@ -8,7 +8,8 @@ namespace DogQuests.Game.Services;
 /// <summary>A rewarded advert bound to a button; each reward the service reports gives the player 1000 coins.</summary>
 public sealed class GiftAdd : RewardedAdButton
 {
-    private const int GIFT_COINS = 1000;
+    /// <summary>What each reward gives, whatever amount the service reports.</summary>
+    public const int GIFT_COINS = 1000;
 
     protected override string UnitId() => Host.AdUnits.RewardedGift;
 

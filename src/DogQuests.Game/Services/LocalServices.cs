@@ -15,9 +15,9 @@ public static class LocalServices
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(units);
-        host.SetService<IAdsService>(new LocalAdsService(host, new AdvertCatalogue()));
+        host.SetService<IAdsService>(new LocalAdsService(host, new AdvertCatalogue(host, units)));
         host.SetService(units);
         host.SetService<IAnalyticsService>(new LocalAnalyticsService(host));
-        host.SetService<IReviewService>(new LocalReviewService(host, new ReviewPromptTexts()));
+        host.SetService<IReviewService>(new LocalReviewService(host, new ReviewPromptTexts(host)));
     }
 }

@@ -34,9 +34,6 @@ public sealed class LocalAdsService : IAdsService, IAdBackend
     /// <summary>The advert on screen, or null.</summary>
     public AdOverlay? Overlay { get; private set; }
 
-    /// <summary>The reward each finished rewarded advert reports.</summary>
-    public AdReward Reward { get; set; } = new("coins", 10);
-
     public void Initialize(Action onComplete)
     {
         ArgumentNullException.ThrowIfNull(onComplete);
@@ -81,7 +78,7 @@ public sealed class LocalAdsService : IAdsService, IAdBackend
             host.MainThread.Post(() => ad.RaiseFailedToShow(new AdError(AdErrorCode.AnotherAdShowing, "Another advert is on screen.")));
             return;
         }
-        var creatives = ad.Kind == AdKind.Rewarded ? catalogue.Rewarded : catalogue.Interstitials;
+        var creatives = ad.Kind == AdKind.Rewarded ? catalogue.RewardedFor(ad.AdUnitId) : catalogue.Interstitials;
         if (creatives.Count == 0)
         {
             host.MainThread.Post(() => ad.RaiseFailedToShow(new AdError(AdErrorCode.Internal, "The advert catalogue has nothing to show.")));
@@ -148,7 +145,7 @@ public sealed class LocalAdsService : IAdsService, IAdBackend
             overlay.RewardEarned = true;
             if (overlayReward is { } onReward)
             {
-                var reward = Reward;
+                var reward = catalogue.RewardFor(overlay.Ad.AdUnitId);
                 host.MainThread.Post(() => onReward(reward));
             }
         }

@@ -5,6 +5,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace DogQuests.Platform.Physics;
 
@@ -25,6 +26,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<TriggerOverlap> overlaps = new(64);
     private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;
+    private readonly DynamicTree.SweepCastFilterPre sweepPre;
+    private readonly DynamicTree.FindNearestFilterPre nearestPre;
     private readonly Dictionary<GameObject, PhysicsBody> bodiesByObject = [];
     // Bodies whose objects moved since the last catch-up, and the bodies that move their objects: each step
     // costs what moves, not what stands still.
@@ -47,6 +50,8 @@ public sealed class PhysicsWorld : IDisposable
         Jitter.NarrowPhaseFilter = new TriggerContactFilter(this);
         rayPre = RayPre;
         rayPost = RayPost;
+        sweepPre = RayPre;
+        nearestPre = RayPre;
     }
 
     /// <summary>Whether ray casts hit trigger colliders; the one place where that is decided.</summary>
@@ -100,6 +105,53 @@ public sealed class PhysicsWorld : IDisposable
 
         hit = new RaycastHit(origin + unit * lambda, normal, lambda, shape);
         return true;
+    }
+
+    /// <summary>
+    /// The first solid collider a sphere moved from <paramref name="origin"/> along <paramref name="direction"/> would
+    /// touch; the hit's distance is how far the sphere's centre travels. A sphere that starts overlapping hits at 0.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 1e-6f) || !(maxDistance >= 0f) || !(radius > 0f) || !float.IsFinite(length + radius)
+            || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z))
+        {
+            return false;
+        }
+
+        FollowTransforms();
+        JVector start = origin;
+        JVector unit = direction / length;
+        rayLayers = layerMask;
+        float distance = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        if (!Jitter.DynamicTree.SweepCastSphere(radius, in start, in unit, distance, sweepPre, null, out var proxy, out _, out var pointOnObstacle, out var normal, out float lambda)
+            || Lookup(proxy as RigidBodyShape) is not { } shape)
+        {
+            return false;
+        }
+
+        // Jitter2's sweep normal points from the sphere into the obstacle; ours points back out.
+        var outward = -(Vector3)normal;
+        float lengthSquared = outward.LengthSquared();
+        hit = new RaycastHit(pointOnObstacle, lengthSquared > 1e-12f ? outward / MathF.Sqrt(lengthSquared) : Vector3.Zero, lambda, shape);
+        return true;
+    }
+
+    /// <summary>Whether a sphere at <paramref name="position"/> overlaps a solid collider on the given layers.</summary>
+    public bool CheckSphere(Vector3 position, float radius, int layerMask)
+    {
+        if (!(radius > 0f) || !float.IsFinite(radius + position.X + position.Y + position.Z))
+        {
+            return false;
+        }
+
+        FollowTransforms();
+        JVector at = position;
+        rayLayers = layerMask;
+        return Jitter.DynamicTree.FindNearestSphere(radius, in at, 0f, nearestPre, null, out _, out _, out _, out _, out float separation)
+            && separation <= 0f;
     }
 
     /// <summary>Frees Jitter2's unmanaged body storage now rather than at finalisation.</summary>

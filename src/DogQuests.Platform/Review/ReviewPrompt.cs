@@ -41,11 +41,12 @@ public sealed class ReviewPrompt
         ArgumentOutOfRangeException.ThrowIfLessThan(star, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(star, MaxStars);
         var panel = PanelRect(screenWidth, screenHeight);
-        float size = MathF.Min(panel.Width / (MaxStars + 1f), panel.Height * 0.3f);
+        // Kept below 0.62 of the panel's height, under the title and line above them.
+        float size = MathF.Min(panel.Width / (MaxStars * 1.5f), panel.Height * 0.28f);
         float gap = size / 4f;
         float rowWidth = MaxStars * size + (MaxStars - 1) * gap;
         float x = panel.X + (panel.Width - rowWidth) / 2f + (star - 1) * (size + gap);
-        return new ScreenRect(x, panel.Y + panel.Height * 0.4f, size, size);
+        return new ScreenRect(x, panel.Y + panel.Height * 0.34f, size, size);
     }
 
     /// <summary>The "Not now" button along the bottom of the panel.</summary>

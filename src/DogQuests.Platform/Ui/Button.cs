@@ -1,5 +1,6 @@
 using System.Numerics;
 using DogQuests.Platform.Engine;
+using DogQuests.Platform.Input;
 
 namespace DogQuests.Platform.Ui;
 
@@ -11,6 +12,9 @@ public sealed class Button : Component, IPointerHandler
     public UiEvent OnClick { get; } = new();
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Keys that press this button as a tap on it would, while nothing covers it (see <see cref="UiSystem"/>).</summary>
+    public IReadOnlyList<Key> Keys { get; set; } = [];
 
     public bool IsPressed => pressingFinger >= 0;
 

@@ -5,8 +5,9 @@ using DogQuests.Platform.Input;
 namespace DogQuests.Platform.Ui;
 
 /// <summary>
-/// The canvases of one host: lays them out and routes each finger to the topmost widget under it
-/// that handles touches. A finger keeps its widget from press to release.
+/// The canvases of one host: lays them out, routes each finger to the topmost widget under it
+/// that handles touches (a finger keeps its widget from press to release), and hands each key
+/// press to the uncovered button that carries that key.
 /// </summary>
 public sealed class UiSystem
 {
@@ -14,6 +15,7 @@ public sealed class UiSystem
     private readonly List<Canvas> canvases = [];
     private readonly Dictionary<int, IPointerHandler> captured = [];
     private readonly List<Graphic> scratch = [];
+    private readonly List<Button> buttons = [];
     // Layouts on active objects, kept by their own enabling, so a layout pass costs what it arranges.
     private readonly List<VerticalLayout> layouts = [];
 
@@ -50,6 +52,7 @@ public sealed class UiSystem
     internal void ProcessInput()
     {
         var input = host.Input;
+        for (int i = 0; i < input.KeysPressed.Count; i++) PressKey(input.KeysPressed[i]);
         if (input.TouchCount == 0 && captured.Count == 0) return;
         Layout();
         for (int i = 0; i < input.TouchCount; i++)
@@ -76,6 +79,34 @@ public sealed class UiSystem
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// Clicks the one button a key belongs to: the topmost live, interactable button with that key that a tap
+    /// on its centre would reach. A covered button (under an open panel) is passed over, and a key presses at
+    /// most one button, so the button it opens cannot take the same press.
+    /// </summary>
+    private void PressKey(Key key)
+    {
+        Button? pressed = null;
+        for (int ci = canvases.Count - 1; ci >= 0 && pressed is null; ci--)
+        {
+            var canvas = canvases[ci];
+            if (!canvas.IsActiveAndEnabled) continue;
+            buttons.Clear();
+            canvas.GameObject.GetComponentsInChildren(buttons);
+            for (int i = buttons.Count - 1; i >= 0; i--)
+            {
+                var b = buttons[i];
+                if (!b.Interactable || !b.IsActiveAndEnabled || !b.Keys.Contains(key)) continue;
+                var rect = b.GameObject.GetComponent<UiRect>();
+                if (rect is null || HitTest(rect.ScreenRect.Center) != b) continue;
+                pressed = b;
+                break;
+            }
+        }
+        buttons.Clear();
+        pressed?.Click();
     }
 
     private void Release(int finger, Vector2 position, bool canceled)

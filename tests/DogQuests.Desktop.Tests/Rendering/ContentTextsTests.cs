@@ -26,18 +26,4 @@ public class ContentTextsTests
             Directory.Delete(folder, recursive: true);
         }
     }
-
-    [Fact]
-    public void Read_GameContent_CoversEveryLetterTheLanguagesUse()
-    {
-        // The game's own string tables, as copied beside the executable.
-        var texts = ContentTexts.Read(Path.Combine(AppContext.BaseDirectory, "Content"), _ => { });
-        Assert.NotEmpty(texts);
-
-        var known = FontCodepoints.For([]).ToHashSet();
-        var outside = texts.SelectMany(t => FontCodepoints.Missing(t, known)).Distinct().Select(c => char.ConvertFromUtf32(c));
-
-        // Such a letter would still draw (the atlas grows for it), but it means the ranges miss a language's letter.
-        Assert.True(!outside.Any(), $"letters outside the built-in ranges: {string.Concat(outside)}");
-    }
 }

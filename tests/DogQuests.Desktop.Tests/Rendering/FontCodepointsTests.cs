@@ -5,19 +5,10 @@ namespace DogQuests.Desktop.Tests.Rendering;
 
 public class FontCodepointsTests
 {
-    [Theory]
-    [InlineData("pl", "ąćęłńóśźżĄĆĘŁŃÓŚŹŻ")]
-    [InlineData("de", "äöüßÄÖÜẞ")]
-    [InlineData("fr", "àâçéèêëîïôûùüÿœæÀÇÉŒ«»")]
-    [InlineData("es", "áéíóúñü¿¡Ñ")]
-    [InlineData("it", "àèéìòù")]
-    [InlineData("vi", "ăâđêôơưĂÂĐÊÔƠƯạảấầẩẫậắằẳẵặẹẻẽếềểễệỉịọỏốồổỗộớờởỡợụủứừửữựỳỵỷỹý")]
-    public void For_NoTexts_StillCoversEveryLetterOfTheLanguage(string language, string letters)
+    [Fact]
+    public void For_NoTexts_HoldsPrintableAsciiOnly()
     {
-        var codepoints = FontCodepoints.For([]).ToHashSet();
-
-        var missing = letters.EnumerateRunes().Where(r => !codepoints.Contains(r.Value)).Select(r => r.ToString());
-        Assert.True(!missing.Any(), $"{language} lacks {string.Concat(missing)}");
+        Assert.Equal(Enumerable.Range(0x20, 0x7F - 0x20), FontCodepoints.For([]));
     }
 
     [Fact]
@@ -44,11 +35,12 @@ public class FontCodepointsTests
     [Theory]
     [InlineData("Łódź", "")]
     [InlineData("Łódź ⇒ 🐶\t", "⇒🐶")]
+    [InlineData("Żółw", "Żł")]
     [InlineData("", "")]
     [InlineData(null, "")]
     public void Missing_ReturnsOnlyNewPrintableCodepoints(string? text, string expected)
     {
-        var known = FontCodepoints.For([]).ToHashSet();
+        var known = FontCodepoints.For(["Łódź"]).ToHashSet();
 
         var missing = FontCodepoints.Missing(text, known).Select(c => new Rune(c).ToString());
 

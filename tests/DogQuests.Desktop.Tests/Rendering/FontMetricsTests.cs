@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 
 namespace DogQuests.Desktop.Tests.Rendering;
 
+[Collection(RaylibWindow.Collection)]
 public partial class FontMetricsTests(ITestOutputHelper output)
 {
     private static readonly float[] Sizes = [12f, 12.5f, 17.3f, 26.7f, 40f, 73f];

@@ -1,15 +1,18 @@
 using System.Globalization;
 using DogQuests.Desktop.Rendering;
+using DogQuests.Platform.Ads;
 using DogQuests.Platform.Engine;
+using DogQuests.Platform.Review;
 using DogQuests.Platform.Ui;
 using Image = DogQuests.Platform.Ui.Image;
 
 namespace DogQuests.Desktop.Tests.Rendering;
 
 /// <summary>
-/// Checks what the canvases show now as a player sees it: widgets whole on screen and apart, texts
+/// Checks what the screen shows now as a player sees it: widgets whole on screen and apart, texts
 /// whole in their boxes and off other widgets, modal panels that hide what lies behind them. Only the
-/// top layer is judged: what lies under a modal panel's dimmed backdrop can be neither seen well nor touched.
+/// top layer is judged: what lies under a modal panel's dimmed backdrop, or under an advert or the
+/// review prompt, can be neither seen well nor touched.
 /// </summary>
 internal static class LayoutAudit
 {
@@ -29,6 +32,7 @@ internal static class LayoutAudit
 
     public static List<string> Check(Host host, ITextMeasure measure)
     {
+        if (host.AdOverlay is { IsOpen: true } || host.ReviewPrompt is { IsOpen: true }) return CheckOverlays(host, measure);
         host.Ui.Layout();
         var window = new ScreenRect(0, 0, host.Screen.Width, host.Screen.Height);
         var items = new List<Item>();
@@ -74,6 +78,43 @@ internal static class LayoutAudit
             foreach (var p in top.OfType<Picture>())
             {
                 if (Holds(button.GameObject, p.Owner) && Overlap(l.Ink, p.Rect)) problems.Add($"text over its button's picture: {Name(l)} \"{text}\" and {Name(p)} ({p.Image.Sprite})");
+            }
+        }
+        return problems;
+    }
+
+    private static List<string> CheckOverlays(Host host, ITextMeasure measure)
+    {
+        int width = host.Screen.Width, height = host.Screen.Height;
+        var window = new ScreenRect(0, 0, width, height);
+        var list = new OverlayDrawList();
+        list.Build(host.AdOverlay, host.ReviewPrompt, width, height, measure);
+        var problems = new List<string>();
+        if (host.AdOverlay is { IsOpen: true } ad && ad.Background.A < 1f) problems.Add($"advert lets the game show through: alpha {ad.Background.A}");
+        if (host.ReviewPrompt is { IsOpen: true } && (OverlayDrawList.Dim.A < MinDim || OverlayDrawList.Panel.A < 1f)) problems.Add("review prompt lets what is behind it show through");
+        var buttons = list.Buttons;
+        foreach (var b in buttons)
+        {
+            if (!Inside(b, window)) problems.Add($"overlay button not whole in the window: {Rect(b)}");
+        }
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            for (int j = i + 1; j < buttons.Count; j++)
+            {
+                if (Overlap(buttons[i], buttons[j])) problems.Add($"overlay buttons overlap: {Rect(buttons[i])} and {Rect(buttons[j])}");
+            }
+        }
+        foreach (var l in list.Labels)
+        {
+            if (!l.Fitted.Fits)
+            {
+                problems.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"overlay text does not fit its box even at {l.Fitted.Size:0.#} px: \"{l.Text}\" in {Rect(l.Box)}, {l.Fitted.Lines.Count} lines, widest {l.Fitted.Width:0.#} px"));
+            }
+            if (!Inside(l.Box, window)) problems.Add($"overlay text not whole in the window: \"{l.Text}\" {Rect(l.Box)}");
+            foreach (var b in buttons)
+            {
+                if (b != l.Button && Overlap(l.Box, b)) problems.Add($"overlay text over a button not its own: \"{l.Text}\" {Rect(l.Box)} and {Rect(b)}");
             }
         }
         return problems;
@@ -169,6 +210,8 @@ internal static class LayoutAudit
         var names = new List<string>();
         for (var t = go.Transform; t is not null && t.GameObject.GetComponent<Canvas>() is null; t = t.Parent) names.Add(t.GameObject.Name);
         names.Reverse();
-        return string.Create(CultureInfo.InvariantCulture, $"'{string.Join('/', names)}' [{r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0}]");
+        return $"'{string.Join('/', names)}' {Rect(r)}";
     }
+
+    private static string Rect(ScreenRect r) => string.Create(CultureInfo.InvariantCulture, $"[{r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0}]");
 }

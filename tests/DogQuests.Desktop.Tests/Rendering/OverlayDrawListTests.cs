@@ -51,7 +51,7 @@ public class OverlayDrawListTests
     public void Build_ReviewPrompt_PutsEachStarAndNotNowWhereTheyTakeTheTap()
     {
         using var host = new HeadlessHost();
-        var review = new LocalReviewService(host, new ReviewPromptTexts());
+        var review = new LocalReviewService(host, new ReviewPromptTexts(host));
         host.SetService<IReviewService>(review);
         var info = review.RequestReviewFlow();
         host.StepFrames(1);
@@ -81,7 +81,7 @@ public class OverlayDrawListTests
 
     private static AdOverlay ShowAdvert(HeadlessHost host, bool rewarded)
     {
-        var ads = new LocalAdsService(host, new AdvertCatalogue(), loadDelay: 0f);
+        var ads = new LocalAdsService(host, new AdvertCatalogue(host, AdUnitSettings.Defaults), loadDelay: 0f);
         host.SetService<IAdsService>(ads);
         FullScreenAd? loaded = null;
         if (rewarded) ads.LoadRewarded("unit", new AdRequest(), (ad, _) => loaded = ad);

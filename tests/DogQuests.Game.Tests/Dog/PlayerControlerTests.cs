@@ -80,7 +80,7 @@ public class PlayerControlerTests
         using var _ = host;
 
         Feed(host, Touch(0, TouchPhase.Began, 600f, 0f));
-        for (int i = 1; i <= 8; i++) Feed(host, Touch(0, TouchPhase.Moved, 600f, i * 300f));
+        for (int i = 1; i <= 8; i++) Feed(host, Touch(0, TouchPhase.Moved, 600f, i * 1000f));
         Assert.Equal(-60f, Pitch(dog), 3);
 
         host.Time.TimeScale = 0f;
@@ -123,7 +123,7 @@ public class PlayerControlerTests
 
         Feed(host, Touch(2, TouchPhase.Began, 800f, 500f));
         Feed(host, Touch(2, TouchPhase.Moved, 900f, 500f));
-        Assert.Equal(100f * 2f * 0.4f * host.FrameTime, Yaw(dog), 3);
+        Assert.Equal(100f * 2f * 0.4f * PlayerControler.ReferenceFrameTime, Yaw(dog), 3);
 
         // The old finger's id seen moving again starts nothing: it has not begun.
         float after = Yaw(dog);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DogQuests.Game.Behaviours;
 using DogQuests.Game.Dog;
 using DogQuests.Game.Menus;
 using DogQuests.Game.Quests;
@@ -21,6 +22,9 @@ public class PlaythroughTests
         host.StepSeconds(1f);
         return host;
     }
+
+    /// <summary>How far ahead of the dog the aim meets the floor at the default pitch.</summary>
+    private static float AimAhead(Host host) => Camera.MainOf(host)!.GetComponent<CameraBoom>()!.Ahead;
 
     private static Vector2 Centre(Component widget) => widget.GetComponent<UiRect>()!.ScreenRect.Center;
 
@@ -53,8 +57,8 @@ public class PlaythroughTests
         using var host = StartLevel(1);
         var dog = host.Objects.FindWithTag("Player")!;
         var bone = host.Objects.FindObjectsOfType<PointItem>().First(p => p.questId == "Cb1");
-        // Stand three units north of the bone, looking south at it: the aim meets the floor there.
-        dog.Transform.Position = bone.Transform.Position + new Vector3(0, 0.05f, 3.1f);
+        // Stand north of the bone, looking south at it, where the aim meets the floor.
+        dog.Transform.Position = bone.Transform.Position + new Vector3(0, 0.05f, AimAhead(host));
         dog.GetComponent<PlayerControler>()!.cameraPivot!.Rotation = MathUtil.Euler(0, 180, 0);
         host.StepFrames(3);
 
@@ -77,7 +81,7 @@ public class PlaythroughTests
         var bag = host.Objects.FindObjectsOfType<PointItem>().First(p => p.questId == "Tt");
         var bin = host.Objects.FindObjectsOfType<TakeOutQuest>().Single();
 
-        dog.Transform.Position = bag.Transform.Position + new Vector3(0, 0.05f, -3f);
+        dog.Transform.Position = bag.Transform.Position + new Vector3(0, 0.05f, -AimAhead(host));
         pivot.Rotation = MathUtil.Euler(0, 0, 0);
         host.StepFrames(3);
         host.Tap(Centre(interaction.actionButton!));

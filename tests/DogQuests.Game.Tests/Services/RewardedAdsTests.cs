@@ -138,9 +138,10 @@ public sealed class RewardedAdsTests : IDisposable
     [Theory]
     [InlineData(false, 1000)]
     [InlineData(true, 0)]
-    public void LocalAdvert_PaysTheGiftOnlyOnceItsCountdownRanOut(bool closeEarly, int coins)
+    public void LocalAdvert_PaysTheGiftOnlyOnceItsCountdownRanOut_AndReportsWhatItPays(bool closeEarly, int coins)
     {
-        var local = new LocalAdsService(host, new AdvertCatalogue(), loadDelay: 0.2f);
+        // The local unit once reported 10 coins while the gift credited 1000: the log and the balance disagreed.
+        var local = new LocalAdsService(host, new AdvertCatalogue(host, host.AdUnits), loadDelay: 0.2f);
         host.SetService<IAdsService>(local);
         host.Start("Shop");
         host.StepSeconds(0.3f);
@@ -155,5 +156,6 @@ public sealed class RewardedAdsTests : IDisposable
 
         Assert.Equal(coins, Coins);
         Assert.Null(local.Overlay);
+        Assert.Equal(coins / 1000, host.Capture.Count($"Rewarded ad completed. User earned reward: {coins} coins"));
     }
 }

@@ -1,0 +1,158 @@
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace DogQuests.Desktop.Input;
+
+/// <summary>
+/// Sees every press and release of the mouse buttons. Raylib keeps only each button's state between
+/// frames, and GLFW hands over a quick click's press and release in one poll, so a click shorter than a
+/// frame leaves no trace there. GLFW is built into Raylib's library without being exported, so its
+/// functions are found in the library's full symbol table; our callback goes in front of Raylib's,
+/// records the change and passes it on. Where that cannot be done (another system, a stripped
+/// library) there is no hook, and the polled state is all the game gets.
+/// </summary>
+public sealed unsafe class GlfwMouseHook : IDisposable
+{
+    /// <summary>The start of the warning logged when no hook could be made.</summary>
+    public const string NoHookWarning = "Mouse clicks shorter than a frame may be missed";
+
+    private const string LibraryName = "raylib";
+    private const string SetCallbackName = "glfwSetMouseButtonCallback";
+    private const string CurrentContextName = "glfwGetCurrentContext";
+
+    // Two exported functions: one to find where the library sits in memory, one to check that finding.
+    private const string AnchorName = "IsMouseButtonDown";
+    private const string CheckName = "IsMouseButtonPressed";
+    private const int GlfwPress = 1;
+    private const int GlfwRelease = 0;
+
+    // A native callback brings only its window; this is the one way back to that window's hook.
+    private static readonly Dictionary<nint, GlfwMouseHook> HooksByWindow = [];
+
+    private readonly nint window;
+    private readonly delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint> setCallback;
+    private readonly delegate* unmanaged[Cdecl]<nint, int, int, int, void> previous;
+    private readonly List<MouseButtonEvent> events = [];
+    private bool disposed;
+
+    private GlfwMouseHook(nint window, nint setCallback)
+    {
+        this.window = window;
+        this.setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint>)setCallback;
+        HooksByWindow[window] = this;
+        previous = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)this.setCallback(window, &OnButton);
+    }
+
+    /// <summary>Hooks the window Raylib opened; null, after saying why through <paramref name="warn"/>, when it cannot.</summary>
+    public static GlfwMouseHook? TryInstall(Action<string> warn)
+    {
+        ArgumentNullException.ThrowIfNull(warn);
+        string? reason = null;
+        try
+        {
+            if (Find(out reason) is { } found) return new GlfwMouseHook(found.Window, found.SetCallback);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or DllNotFoundException or BadImageFormatException)
+        {
+            reason = e.Message;
+        }
+        warn($"{NoHookWarning}: {reason}");
+        return null;
+    }
+
+    /// <summary>Moves the presses and releases of the left button since the last call into <paramref name="into"/>.</summary>
+    public void Drain(List<MouseButtonEvent> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.AddRange(events);
+        events.Clear();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        setCallback(window, previous);
+        HooksByWindow.Remove(window);
+    }
+
+    private static (nint Window, nint SetCallback)? Find(out string? reason)
+    {
+        reason = null;
+        if (!OperatingSystem.IsLinux())
+        {
+            reason = "the GLFW hook is only made on Linux";
+            return null;
+        }
+        if (!NativeLibrary.TryLoad(LibraryName, typeof(Raylib).Assembly, null, out nint library)
+            || !NativeLibrary.TryGetExport(library, AnchorName, out nint anchor)
+            || !NativeLibrary.TryGetExport(library, CheckName, out nint check))
+        {
+            reason = "Raylib's library was not found";
+            return null;
+        }
+        string? path = MappedFile(anchor);
+        if (path is null)
+        {
+            reason = "Raylib's library file was not found in the process's memory map";
+            return null;
+        }
+        var symbols = ElfSymbols.Find(path, [AnchorName, CheckName, SetCallbackName, CurrentContextName]);
+        if (!symbols.TryGetValue(AnchorName, out ulong anchorValue) || !symbols.TryGetValue(CheckName, out ulong checkValue)
+            || !symbols.TryGetValue(SetCallbackName, out ulong setValue) || !symbols.TryGetValue(CurrentContextName, out ulong contextValue))
+        {
+            reason = $"{Path.GetFileName(path)} has no symbol table with GLFW's functions";
+            return null;
+        }
+        nint bias = anchor - (nint)anchorValue;
+        if (bias + (nint)checkValue != check)
+        {
+            reason = $"{Path.GetFileName(path)}'s symbol table does not match the loaded library";
+            return null;
+        }
+        var currentContext = (delegate* unmanaged[Cdecl]<nint>)(bias + (nint)contextValue);
+        nint window = currentContext();
+        if (window == 0)
+        {
+            reason = "no GLFW window is current";
+            return null;
+        }
+        return (window, bias + (nint)setValue);
+    }
+
+    /// <summary>The file mapped at <paramref name="address"/> in this process, from /proc/self/maps.</summary>
+    private static string? MappedFile(nint address)
+    {
+        ulong at = (ulong)address;
+        foreach (string line in File.ReadLines("/proc/self/maps"))
+        {
+            // "start-end perms offset dev inode path"
+            int dash = line.IndexOf('-', StringComparison.Ordinal);
+            int space = line.IndexOf(' ', StringComparison.Ordinal);
+            if (dash < 0 || space < dash) continue;
+            if (!ulong.TryParse(line.AsSpan(0, dash), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out ulong start)
+                || !ulong.TryParse(line.AsSpan(dash + 1, space - dash - 1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out ulong end))
+            {
+                continue;
+            }
+            if (at < start || at >= end) continue;
+            int slash = line.IndexOf('/', StringComparison.Ordinal);
+            return slash < 0 ? null : line[slash..];
+        }
+        return null;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnButton(nint window, int button, int action, int mods)
+    {
+        if (!HooksByWindow.TryGetValue(window, out var hook)) return;
+        if (button == (int)MouseButton.Left && action is GlfwPress or GlfwRelease)
+        {
+            hook.events.Add(new MouseButtonEvent(action == GlfwPress, Raylib.GetMousePosition()));
+        }
+        if (hook.previous != null) hook.previous(window, button, action, mods);
+    }
+}
