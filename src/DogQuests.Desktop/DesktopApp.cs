@@ -159,9 +159,8 @@ public sealed class DesktopApp
 
     private int RunLoop(DesktopHost host, UiFont font)
     {
-        using var pass = MeshPass.Load(host.Log.Warning);
+        using var scene = new SceneRenderer(host.Log.Warning);
         using var textures = new TextureCache();
-        var scene = new SceneRenderer(pass);
         var canvas = new CanvasRenderer(font, textures);
         using var mouseHook = GlfwMouseHook.TryInstall(host.Log.Warning);
         var input = new DesktopInput(mouseHook);

@@ -89,7 +89,7 @@ public sealed class RenderBenchmark : IFrameObserver
         output.WriteLine(stats.Summary());
         output.WriteLine(stepStats.Summary("game step"));
         output.WriteLine(drawStats.Summary("drawing and swap"));
-        output.WriteLine($"last frame: {scene.LastDrawCount} renderers, {canvas.LastCommandCount} canvas commands, {textures.Count} textures");
+        output.WriteLine($"last frame: {scene.LastDrawCount} renderers in {scene.LastDrawCalls} draw calls, {canvas.LastCommandCount} canvas commands, {textures.Count} textures");
         if (stats.Count > 0)
         {
             output.WriteLine($"allocated per frame after {warmUp} warm-up frames (bytes, mean): game step {stepBytes / stats.Count}, drawing {drawBytes / stats.Count}; {GC.CollectionCount(0) - collectionsAtWarmUp} collections");

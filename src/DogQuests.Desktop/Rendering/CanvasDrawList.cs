@@ -28,9 +28,11 @@ public sealed class CanvasDrawList
         commands.Clear();
         screenHeight = host.Screen.Height;
         host.Ui.Layout();
-        foreach (var canvas in host.Ui.Canvases)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var canvases = host.Ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
         {
-            if (canvas.IsActiveAndEnabled) AddTree(canvas.GameObject, canvas, canvas.ScaleFactor, measure);
+            if (canvases[i].IsActiveAndEnabled) AddTree(canvases[i].GameObject, canvases[i], canvases[i].ScaleFactor, measure);
         }
         layouts.EndFrame();
     }

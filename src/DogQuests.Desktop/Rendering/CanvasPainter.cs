@@ -22,8 +22,10 @@ public sealed class CanvasPainter
     public void Paint(IReadOnlyList<CanvasCommand> commands)
     {
         ArgumentNullException.ThrowIfNull(commands);
-        foreach (var command in commands)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        for (int i = 0; i < commands.Count; i++)
         {
+            var command = commands[i];
             var tint = ColorConversion.ToRaylib(command.Color);
             switch (command.Kind)
             {

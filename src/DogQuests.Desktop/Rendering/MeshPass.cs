@@ -21,28 +21,35 @@ public sealed class MeshPass : IDisposable
     private const int CullBack = 1;
 
     private readonly PrimitiveMeshes meshes;
+    // Instanced draws get meshes of their own: Raylib ties the instance buffer into the mesh's vertex array.
+    private readonly PrimitiveMeshes instancedMeshes;
     private readonly LitShader shader;
+    private readonly LitShader shaderAtVertices;
+    private readonly LitShader instanced;
+    private readonly LitShader instancedAtVertices;
     private bool inPass;
     private bool disposed;
 
-    private MeshPass(PrimitiveMeshes meshes, LitShader shader)
+    private MeshPass(PrimitiveMeshes meshes, PrimitiveMeshes instancedMeshes, LitShader[] shaders)
     {
         this.meshes = meshes;
-        this.shader = shader;
+        this.instancedMeshes = instancedMeshes;
+        (shader, shaderAtVertices, instanced, instancedAtVertices) = (shaders[0], shaders[1], shaders[2], shaders[3]);
         SetLight(DefaultLightDirection, DefaultLightColor, DefaultSkyAmbient, DefaultGroundAmbient);
     }
 
-    /// <summary>Loads meshes and shader; null (after one warning) when the shader does not compile.</summary>
+    /// <summary>Loads meshes and shaders; null (after one warning) when a shader does not compile.</summary>
     public static MeshPass? Load(Action<string> warn)
     {
         ArgumentNullException.ThrowIfNull(warn);
-        var shader = LitShader.Load();
-        if (shader is null)
+        LitShader?[] shaders = [LitShader.Load(), LitShader.Load(lightAtVertices: true), LitShader.Load(instanced: true), LitShader.Load(instanced: true, lightAtVertices: true)];
+        if (Array.Exists(shaders, s => s is null))
         {
+            foreach (var s in shaders) s?.Dispose();
             warn("The lit shader did not compile; the 3D scene is not drawn.");
             return null;
         }
-        return new MeshPass(PrimitiveMeshes.Upload(), shader);
+        return new MeshPass(PrimitiveMeshes.Upload(), PrimitiveMeshes.Upload(), [.. shaders.Select(s => s!)]);
     }
 
     /// <summary>The lit material, for drawing straight through Raylib with this pass's light.</summary>
@@ -51,8 +58,13 @@ public sealed class MeshPass : IDisposable
     public Mesh MeshFor(PrimitiveShape shape) => meshes[shape];
 
     /// <summary>Sets the light, direction in our space.</summary>
-    public void SetLight(Vector3 direction, Vector3 color, Vector3 skyAmbient, Vector3 groundAmbient) =>
-        shader.SetLight(RaylibSpace.ToRaylib(direction), color, skyAmbient, groundAmbient);
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 skyAmbient, Vector3 groundAmbient)
+    {
+        foreach (var lit in new[] { shader, shaderAtVertices, instanced, instancedAtVertices })
+        {
+            lit.SetLight(RaylibSpace.ToRaylib(direction), color, skyAmbient, groundAmbient);
+        }
+    }
 
     public void Begin(Vector3 cameraPosition, Quaternion cameraRotation, float fieldOfViewDegrees, float near, float far, float aspect)
     {
@@ -82,6 +94,23 @@ public sealed class MeshPass : IDisposable
         if (mirrored) Rlgl.SetCullFace(CullFront);
     }
 
+    /// <summary>Draws a mesh already placed in Raylib's space with its colours in its vertices (a merged chunk).</summary>
+    public void DrawPlaced(Mesh mesh, bool flatShaded)
+    {
+        if (!inPass) throw new InvalidOperationException("Draw outside Begin/End.");
+        (flatShaded ? shaderAtVertices : shader).Draw(mesh, Matrix4x4.Identity, Raylib_cs.Color.White);
+    }
+
+    /// <summary>Draws a group's instances in one call.</summary>
+    public void DrawInstanced(PrimitiveShape shape, ReadOnlySpan<Matrix4x4> instances, bool mirrored)
+    {
+        if (!inPass) throw new InvalidOperationException("Draw outside Begin/End.");
+        if (instances.IsEmpty) return;
+        if (mirrored) Rlgl.SetCullFace(CullBack);
+        (PrimitiveGeometry.IsFlatShaded(shape) ? instancedAtVertices : instanced).DrawInstanced(instancedMeshes[shape], instances);
+        if (mirrored) Rlgl.SetCullFace(CullFront);
+    }
+
     public void End()
     {
         if (!inPass) throw new InvalidOperationException("End without Begin.");
@@ -95,6 +124,7 @@ public sealed class MeshPass : IDisposable
         if (disposed) return;
         disposed = true;
         meshes.Dispose();
-        shader.Dispose();
+        instancedMeshes.Dispose();
+        foreach (var lit in new[] { shader, shaderAtVertices, instanced, instancedAtVertices }) lit.Dispose();
     }
 }

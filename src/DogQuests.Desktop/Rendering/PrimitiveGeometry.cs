@@ -17,6 +17,9 @@ public static class PrimitiveGeometry
 
     private const float Radius = 0.5f;
 
+    /// <summary>Whether every face of the shape is flat, all its corners sharing one normal (light at the vertices is exact then).</summary>
+    public static bool IsFlatShaded(PrimitiveShape shape) => shape is PrimitiveShape.Box or PrimitiveShape.Disc;
+
     public static MeshData Build(PrimitiveShape shape) => shape switch
     {
         PrimitiveShape.Box => Box(),

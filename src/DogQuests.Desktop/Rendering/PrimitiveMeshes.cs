@@ -35,7 +35,8 @@ public sealed class PrimitiveMeshes : IDisposable
         foreach (var mesh in meshes) Raylib.UnloadMesh(mesh);
     }
 
-    private static Mesh Upload(MeshData data)
+    /// <summary>A mesh of our own making on the GPU; unload it with Raylib.UnloadMesh.</summary>
+    public static Mesh Upload(MeshData data)
     {
         // Raylib frees these arrays itself on unload, so they live in its own allocator.
         var mesh = new Mesh(data.VertexCount, data.TriangleCount);

@@ -8,7 +8,9 @@ namespace DogQuests.Desktop.Rendering;
 /// What the 3D pass draws this frame, worked out without touching the GPU: the main camera, the
 /// scene's lighting, and every enabled renderer on an active object that the camera may see
 /// (none squashed flat or placed at infinity); opaque ones in scene order, then see-through ones
-/// from the farthest to the nearest so they blend over what lies behind them.
+/// from the farthest to the nearest so they blend over what lies behind them. Given the merged
+/// still part of the scene, it also says which merged chunks show and puts the other opaque
+/// renderers into one instance group per shape and handedness.
 /// </summary>
 public sealed class SceneDrawList
 {
@@ -25,6 +27,9 @@ public sealed class SceneDrawList
 
     private readonly List<SceneDrawItem> items = [];
     private readonly List<(SceneDrawItem Item, float Distance)> seeThrough = [];
+    private readonly List<int> visibleChunks = [];
+    private readonly InstanceGroup[] groups =
+        [.. Enum.GetValues<PrimitiveShape>().SelectMany(shape => new[] { new InstanceGroup(shape, false), new InstanceGroup(shape, true) })];
 
     public Camera? Camera { get; private set; }
 
@@ -43,16 +48,28 @@ public sealed class SceneDrawList
 
     public float Far { get; private set; }
 
+    /// <summary>Every renderer drawn this frame, one item each: opaque first, then the see-through ones.</summary>
     public IReadOnlyList<SceneDrawItem> Items => items;
+
+    /// <summary>How many of <see cref="Items"/> are opaque; the rest are see-through, farthest first.</summary>
+    public int OpaqueCount { get; private set; }
+
+    /// <summary>The merged chunks the camera may see, by their place in the merged scene's list.</summary>
+    public IReadOnlyList<int> VisibleChunks => visibleChunks;
+
+    /// <summary>The opaque renderers that are not merged, one group per shape and handedness (some empty).</summary>
+    public IReadOnlyList<InstanceGroup> Groups => groups;
 
     /// <summary>Renderers left out last build because the camera could not see them.</summary>
     public int Culled { get; private set; }
 
-    public void Build(Host host)
+    public void Build(Host host, MergedScene? merged = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         items.Clear();
         seeThrough.Clear();
+        visibleChunks.Clear();
+        foreach (var group in groups) group.Clear();
         Culled = 0;
         Camera = Camera.MainOf(host);
         Lighting = null;
@@ -77,7 +94,7 @@ public sealed class SceneDrawList
                     continue;
                 }
                 var world = renderer.WorldMatrix;
-                if (RaylibSpace.IsDegenerate(world) || !float.IsFinite(world.M41 + world.M42 + world.M43)) continue;
+                if (!IsDrawable(world)) continue;
                 if (!frustum.MaySee(world.Translation, BoundingRadius[(int)renderer.Shape] * MaxAxisScale(world)))
                 {
                     Culled++;
@@ -92,12 +109,27 @@ public sealed class SceneDrawList
                 else
                 {
                     items.Add(item);
+                    if (merged is null || !merged.Contains(renderer)) groups[2 * (int)item.Shape + (RaylibSpace.Mirrors(world) ? 1 : 0)].Add(world, item.Color);
                 }
             }
         }
-        seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        OpaqueCount = items.Count;
+        seeThrough.Sort(FartherFirst);
         foreach (var (item, _) in seeThrough) items.Add(item);
+        if (merged is null || Camera is null) return;
+        var chunks = merged.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            if (frustum.MaySee(chunks[i].Centre, chunks[i].Radius)) visibleChunks.Add(i);
+        }
     }
+
+    /// <summary>Whether a world matrix places a shape somewhere it can be seen: not squashed flat, not at infinity.</summary>
+    public static bool IsDrawable(Matrix4x4 world) =>
+        !RaylibSpace.IsDegenerate(world) && float.IsFinite(world.M41 + world.M42 + world.M43);
+
+    // Made once: a comparison made at the call would be a new delegate every frame.
+    private static readonly Comparison<(SceneDrawItem Item, float Distance)> FartherFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     private ViewFrustum LookThrough(Camera camera, Host host)
     {

@@ -20,12 +20,46 @@ public enum PrimitiveShape
 /// </summary>
 public sealed class Renderer : Component
 {
-    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
+    private PrimitiveShape shape = PrimitiveShape.Box;
+    private Color color = Color.White;
+    private Matrix4x4 localOffset = Matrix4x4.Identity;
 
-    public Color Color { get; set; } = Color.White;
+    public PrimitiveShape Shape
+    {
+        get => shape;
+        set
+        {
+            if (shape == value) return;
+            shape = value;
+            Version++;
+        }
+    }
+
+    public Color Color
+    {
+        get => color;
+        set
+        {
+            if (color == value) return;
+            color = value;
+            Version++;
+        }
+    }
 
     /// <summary>Placement of the primitive inside its object (size and offset), applied before the object's transform.</summary>
-    public Matrix4x4 LocalOffset { get; set; } = Matrix4x4.Identity;
+    public Matrix4x4 LocalOffset
+    {
+        get => localOffset;
+        set
+        {
+            if (localOffset == value) return;
+            localOffset = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Counts the changes to shape, colour and offset, so a drawing kept from them can tell it is out of date.</summary>
+    public int Version { get; private set; }
 
     public Matrix4x4 WorldMatrix => LocalOffset * Transform.LocalToWorld;
 }

@@ -65,7 +65,7 @@ public sealed class Transform : Component
     /// Counts the times this transform went from clean to moved. A cache of something placed by this transform
     /// is good while the count stands, provided the transform was clean when the cache read it.
     /// </summary>
-    internal int Version { get; private set; }
+    public int Version { get; private set; }
 
     /// <summary>Told when this transform or one above it moves, once until its placement is read again.</summary>
     internal ITransformListener? Listener { get; set; }

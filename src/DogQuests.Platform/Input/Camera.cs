@@ -23,8 +23,11 @@ public sealed class Camera : Component
     public static Camera? MainOf(Host host)
     {
         Camera? first = null;
-        foreach (var go in host.Objects.All)
+        // Indexed: the renderer asks every frame, and a foreach over the read-only list would box its enumerator.
+        var objects = host.Objects.All;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var go = objects[i];
             if (!go.ActiveInHierarchy) continue;
             var cam = go.GetComponent<Camera>();
             if (cam is null || !cam.Enabled) continue;
