@@ -8,8 +8,9 @@ namespace DogQuests.Game.Behaviours;
 /// Holds the follow camera (a child of the camera pivot) behind and above the dog, framed so the
 /// screen-centre aim passes over (or beside) the dog's head and meets the floor a little ahead of its nose, and
 /// keeps it in the walkable space: a sphere swept along the arm from the pivot stops it short of
-/// walls, fences, doors and furniture, and it never rises over the rooms' walls. A wider sweep sees an
-/// obstacle coming, so the camera eases in before it has to be close.
+/// walls, fences, doors and furniture, it swings up over low furniture behind the dog rather than come
+/// into its head, and it never rises over the rooms' walls. A wider sweep sees an obstacle coming, so
+/// the camera eases in before it has to be close.
 /// </summary>
 public sealed class CameraBoom : Component
 {
@@ -113,12 +114,16 @@ public sealed class CameraBoom : Component
 
         // Something low behind the dog (a counter, a sofa) is passed over rather than come up against: the arm
         // swings up by the least that leaves it most of its length, as if the player had looked down a little.
-        float wanted = RaiseOver(pivot, from, feet);
+        var (level, levelLength) = Arm(pivot, from, feet, 0f);
+        float levelClear = levelLength < 1e-4f ? 0f : Clear(from, level, levelLength, radius);
+        float wanted = levelClear >= ClearShare * levelLength ? 0f : RaiseOver(pivot, from, feet, levelClear / MathF.Max(levelLength, 1e-4f));
         raise = raise < 0f ? wanted : raise + (wanted - raise) * (1f - MathF.Exp(-(wanted > raise ? easeIn : easeOut) * dt));
+        if (raise < 0.01f) raise = 0f;
 
-        var (dir, length) = Arm(pivot, from, feet, raise);
+        // Most frames nothing is in the way and the arm is not swung: the sweep above already says how far it reaches.
+        var (dir, length) = raise == 0f ? (level, levelLength) : Arm(pivot, from, feet, raise);
         if (length < 1e-4f) return;
-        float hard = Clear(from, dir, length, radius);
+        float hard = raise == 0f ? levelClear : Clear(from, dir, length, radius);
         // The wider sweep starts a little out along the arm: what stands close beside the dog's head is the
         // tight sweep's business, and must not pull the camera into the head.
         float start = MathF.Min(hard, SoftStart);
@@ -141,11 +146,11 @@ public sealed class CameraBoom : Component
     }
 
     /// <summary>The least upward swing of the arm (degrees, in steps) that keeps most of its length clear.</summary>
-    private float RaiseOver(Transform pivot, Vector3 from, float feet)
+    private float RaiseOver(Transform pivot, Vector3 from, float feet, float levelShare)
     {
         float best = 0f;
-        float bestShare = -1f;
-        for (float up = 0f; up <= MaxRaise; up += RaiseStep)
+        float bestShare = levelShare;
+        for (float up = RaiseStep; up <= MaxRaise; up += RaiseStep)
         {
             var (dir, length) = Arm(pivot, from, feet, up);
             if (length < 1e-4f) return best;
