@@ -111,8 +111,11 @@ public sealed class DesktopApp
         }
         finally
         {
+            // The sound device closes on its own thread while the window closes on this one.
+            var closingSound = Task.Run(audio.Dispose);
             font.Dispose();
             Raylib.CloseWindow();
+            closingSound.Wait();
         }
     }
 
@@ -143,9 +146,14 @@ public sealed class DesktopApp
         _ = assets.MakeInBackground();
         host.Screen.SetSize(width, height);
         Guard(host, "scene start", () => GameContent.StartAt(host, StartScene(host)));
-        // The atlas starts with ASCII; the canvas adds the letters of the language being shown.
+        // The first frame's step has no input to read yet, so it is taken here; the loop draws it.
+        Guard(host, "game step", () => host.Step(ScriptedFrameTime));
+        // The atlas starts with ASCII and the letters of the language being shown, packed here; the canvas
+        // adds those of a language chosen later.
         var font = fontLoading.GetAwaiter().GetResult();
         foreach (string warning in fontWarnings) host.Log.Warning(warning);
+        new LanguageLetters().Follow(host.Localization, font);
+        font.PackAhead();
         return new Prepared(host, audio, font, null);
     }
 
@@ -176,7 +184,7 @@ public sealed class DesktopApp
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             input.Poll(host);
             observer?.Stepping();
-            Guard(host, "game step", step);
+            if (frame > 1) Guard(host, "game step", step);
             observer?.Drawing();
             Raylib.BeginDrawing();
             Guard(host, "drawing", draw);

@@ -12,7 +12,11 @@ namespace DogQuests.Desktop.Audio;
 /// </summary>
 internal sealed unsafe class RealTimePacer
 {
-    private const double Window = 0.5;
+    // Short windows, so a runaway sink is caught while the game is still starting.
+    private const double Window = 0.1;
+
+    // The first windows hold the device filling its buffer, which a real device does at once too.
+    private const int StartWindows = 2;
     private const double RunawayRatio = 2.0;
 
     // How far ahead of real time the paced mixer may run: about what a real device holds in its buffer.
@@ -66,8 +70,7 @@ internal sealed unsafe class RealTimePacer
         {
             windowFrames += frames;
             if (now - windowStart < Window) return;
-            // The first window holds the device filling its buffer at start, which a real device does fast too.
-            if (windows++ > 0 && windowFrames > RunawayRatio * (now - windowStart) * sampleRate)
+            if (windows++ >= StartWindows && windowFrames > RunawayRatio * (now - windowStart) * sampleRate)
             {
                 Engaged = true;
                 pacedStart = now;

@@ -40,6 +40,7 @@ public sealed unsafe class UiFont : ITextMeasure, IDisposable
     private readonly List<int> unrasterised = [];
     private readonly List<GlyphInfo> glyphs = [];
     private GlyphInfo* packedGlyphs;
+    private PackedAtlas? pending;
     private Font font;
     private bool atlasStale = true;
     private bool disposed;
@@ -98,6 +99,16 @@ public sealed unsafe class UiFont : ITextMeasure, IDisposable
         }
     }
 
+    /// <summary>Packs the atlas for the letters asked for so far, on any thread, so the first draw only uploads it.</summary>
+    public void PackAhead()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (!atlasStale || IsFallback) return;
+        atlasStale = false;
+        FreePending();
+        pending = Pack();
+    }
+
     /// <summary>
     /// The shipped DejaVu Sans, else a system copy at a known path, else null. No child process is
     /// started: asking fontconfig used to hang or, with a locale .NET cannot make, crash the start.
@@ -126,6 +137,7 @@ public sealed unsafe class UiFont : ITextMeasure, IDisposable
         if (disposed) return;
         disposed = true;
         if (IsFallback) return;
+        FreePending();
         UnloadAtlas();
         foreach (var glyph in glyphs) Raylib.UnloadImage(glyph.Image);
         glyphs.Clear();
@@ -159,33 +171,56 @@ public sealed unsafe class UiFont : ITextMeasure, IDisposable
 
     private void EnsureAtlas()
     {
-        if (!atlasStale || IsFallback) return;
-        atlasStale = false;
-        Rasterise();
+        if (IsFallback) return;
+        if (atlasStale)
+        {
+            atlasStale = false;
+            FreePending();
+            pending = Pack();
+        }
+        if (pending is not { } next) return;
+        pending = null;
         // Quads still queued in the batch point at the old atlas texture.
         Rlgl.DrawRenderBatchActive();
         UnloadAtlas();
-        packedGlyphs = (GlyphInfo*)NativeMemory.Alloc((nuint)glyphs.Count, (nuint)sizeof(GlyphInfo));
-        for (int i = 0; i < glyphs.Count; i++) packedGlyphs[i] = glyphs[i];
+        var texture = Raylib.LoadTextureFromImage(next.Image);
+        Raylib.UnloadImage(next.Image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        packedGlyphs = next.Glyphs;
+        font = new Font
+        {
+            BaseSize = AtlasSize,
+            GlyphCount = next.Count,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = next.Recs,
+            Glyphs = next.Glyphs,
+        };
+        AtlasBuilds++;
+    }
+
+    // Everything but the upload, which needs the window's GL context.
+    private PackedAtlas Pack()
+    {
+        Rasterise();
+        var packed = (GlyphInfo*)NativeMemory.Alloc((nuint)glyphs.Count, (nuint)sizeof(GlyphInfo));
+        for (int i = 0; i < glyphs.Count; i++) packed[i] = glyphs[i];
         Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(packedGlyphs, &recs, glyphs.Count, AtlasSize, GlyphPadding, 0);
+        var atlas = Raylib.GenImageFontAtlas(packed, &recs, glyphs.Count, AtlasSize, GlyphPadding, 0);
         // Small labels shrink the atlas a lot; mipmaps keep them from sparkling. Made here rather than by the
         // GPU, whose first mipmap pass costs a software renderer far more than the whole atlas does.
         var mipmapped = WithMipmaps(atlas);
         Raylib.UnloadImage(atlas);
-        var texture = Raylib.LoadTextureFromImage(mipmapped);
-        Raylib.UnloadImage(mipmapped);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font = new Font
-        {
-            BaseSize = AtlasSize,
-            GlyphCount = glyphs.Count,
-            GlyphPadding = GlyphPadding,
-            Texture = texture,
-            Recs = recs,
-            Glyphs = packedGlyphs,
-        };
-        AtlasBuilds++;
+        return new PackedAtlas(packed, recs, glyphs.Count, mipmapped);
+    }
+
+    private void FreePending()
+    {
+        if (pending is not { } stale) return;
+        pending = null;
+        Raylib.UnloadImage(stale.Image);
+        Raylib.MemFree(stale.Recs);
+        NativeMemory.Free(stale.Glyphs);
     }
 
     /// <summary>
@@ -274,5 +309,16 @@ public sealed unsafe class UiFont : ITextMeasure, IDisposable
         if (string.IsNullOrWhiteSpace(file) || !File.Exists(file)) return false;
         string extension = Path.GetExtension(file).ToLowerInvariant();
         return extension is ".ttf" or ".otf";
+    }
+
+    private readonly struct PackedAtlas(GlyphInfo* glyphs, Rectangle* recs, int count, Image image)
+    {
+        public GlyphInfo* Glyphs { get; } = glyphs;
+
+        public Rectangle* Recs { get; } = recs;
+
+        public int Count { get; } = count;
+
+        public Image Image { get; } = image;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using DogQuests.Game.Scenes.Art;
 using DogQuests.Platform.Audio;
 using DogQuests.Platform.Engine;
@@ -75,7 +76,13 @@ public sealed class GameAssets
             work.Add(() => _ = sprite.Texture.Rgba);
         }
         foreach (var clip in Clips) work.Add(() => _ = clip.Samples);
-        return Task.WhenAll(work.Select(Task.Run));
+        // A few threads, not one a core: the window and the first scene are being made meanwhile.
+        var queue = new ConcurrentQueue<Action>(work);
+        int workers = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+        return Task.WhenAll(Enumerable.Range(0, workers).Select(_ => Task.Run(() =>
+        {
+            while (queue.TryDequeue(out var make)) make();
+        })));
     }
 
     public Texture Portrait(string breedId)

@@ -231,19 +231,14 @@ public sealed class ObjectRegistry
         list.Compact();
         // Components added during the walk land past this count and wait for the next walk.
         int count = list.Count;
+        // Guard catches whatever a callback throws, so the count always comes back down.
         list.Walking++;
-        try
+        for (int i = 0; i < count; i++)
         {
-            for (int i = 0; i < count; i++)
-            {
-                var c = list[i];
-                if (c is not null && c.EnabledCalled && c.Started && !c.IsDestroyed) Guard(c, callback, call);
-            }
+            var c = list[i];
+            if (c is not null && c.EnabledCalled && c.Started && !c.IsDestroyed) Guard(c, callback, call);
         }
-        finally
-        {
-            list.Walking--;
-        }
+        list.Walking--;
     }
 
     public T? FindObjectOfType<T>() where T : class

@@ -216,7 +216,12 @@ public sealed class Transform : Component
     /// <summary>The one place that marks this transform and everything under it as moved.</summary>
     internal void Invalidate()
     {
-        if (worldDirty) return;
+        // Kept small so the common case, a transform already marked, costs a test where it is called.
+        if (!worldDirty) MarkMoved();
+    }
+
+    private void MarkMoved()
+    {
         worldDirty = true;
         Version++;
         Listener?.TransformChanged();
