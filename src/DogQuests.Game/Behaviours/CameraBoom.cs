@@ -8,19 +8,30 @@ namespace DogQuests.Game.Behaviours;
 /// Holds the follow camera (a child of the camera pivot) behind and above the dog, framed so the
 /// screen-centre aim passes over (or beside) the dog's head and meets the floor a little ahead of its nose, and
 /// keeps it in the walkable space: a sphere swept along the arm from the pivot stops it short of
-/// walls, fences, doors and furniture, and it never rises over the rooms' walls. A wider sweep sees an
-/// obstacle coming, so the camera eases in before it has to be close.
+/// walls, fences, doors and furniture, it swings up over low furniture behind the dog rather than come
+/// into its head, and it never rises over the rooms' walls. A wider sweep sees an obstacle coming, so
+/// the camera eases in before it has to be close.
 /// </summary>
 public sealed class CameraBoom : Component
 {
-    /// <summary>Layers the camera keeps clear of: the level, not the dog or the people walking about.</summary>
-    public const int ObstacleLayers = PhysicsWorld.DefaultRaycastLayers & ~(1 << MovingLayer);
+    /// <summary>Layers the camera keeps clear of: the level, not the dog, the people walking about or the things lying about.</summary>
+    public const int ObstacleLayers = PhysicsWorld.DefaultRaycastLayers & ~(1 << MovingLayer) & ~(1 << PickupLayer);
 
     /// <summary>Layer of things that walk about (the caretaker): the camera passes through them instead of jumping in.</summary>
     public const int MovingLayer = 8;
 
+    /// <summary>Layer of the small things the dog picks up, eats or breaks: a bone by the dog must not pull the camera into its head.</summary>
+    public const int PickupLayer = 9;
+
     // Steepest the camera looks down, so a pitched pivot never tips the view over the vertical.
     private const float SteepestPitch = 85f;
+
+    // The arm swings up over low things in these steps, as far as this, to keep this share of its length.
+    private const float RaiseStep = 10f;
+    private const float MaxRaise = 50f;
+    private const float ClearShare = 0.7f;
+
+    private const float SoftStart = 0.6f;
 
     /// <summary>The dog: the camera's ceiling is measured from its feet.</summary>
     public Transform? dog;
@@ -64,12 +75,16 @@ public sealed class CameraBoom : Component
     private float ahead;
     private float framedPivotHeight = float.NaN;
     private float distance = -1f;
+    private float raise = -1f;
 
     /// <summary>The camera's own downward pitch for the current framing (degrees).</summary>
     internal float BasePitch => basePitch;
 
     /// <summary>The arm from the pivot to the camera at rest, in the pivot's space.</summary>
     internal Vector3 RestArm => restArm;
+
+    /// <summary>How far the arm is swung up over something low behind the dog (degrees).</summary>
+    internal float Raise => raise;
 
     /// <summary>Where the aim meets the floor at the default pitch, ahead of the dog's centre, as framed.</summary>
     internal float Ahead => ahead;
@@ -95,16 +110,24 @@ public sealed class CameraBoom : Component
         float pivotHeight = from.Y - feet;
         // Framed once the pivot stands at its height over the dog (a breed changes it at the start).
         if (!(MathF.Abs(pivotHeight - framedPivotHeight) <= 0.01f)) Frame(pivotHeight);
+        float dt = Time.DeltaTime;
 
-        var rest = pivot.TransformPoint(restArm);
-        rest.Y = MathF.Min(rest.Y, feet + ceiling);
-        var arm = rest - from;
-        float length = arm.Length();
+        // Something low behind the dog (a counter, a sofa) is passed over rather than come up against: the arm
+        // swings up by the least that leaves it most of its length, as if the player had looked down a little.
+        var (level, levelLength) = Arm(pivot, from, feet, 0f);
+        float levelClear = levelLength < 1e-4f ? 0f : Clear(from, level, levelLength, radius);
+        float wanted = levelClear >= ClearShare * levelLength ? 0f : RaiseOver(pivot, from, feet, levelClear / MathF.Max(levelLength, 1e-4f));
+        raise = raise < 0f ? wanted : raise + (wanted - raise) * (1f - MathF.Exp(-(wanted > raise ? easeIn : easeOut) * dt));
+        if (raise < 0.01f) raise = 0f;
+
+        // Most frames nothing is in the way and the arm is not swung: the sweep above already says how far it reaches.
+        var (dir, length) = raise == 0f ? (level, levelLength) : Arm(pivot, from, feet, raise);
         if (length < 1e-4f) return;
-        var dir = arm / length;
-
-        float hard = Clear(from, dir, length, radius);
-        float soft = Clear(from, dir, length, radius + lookAhead);
+        float hard = raise == 0f ? levelClear : Clear(from, dir, length, radius);
+        // The wider sweep starts a little out along the arm: what stands close beside the dog's head is the
+        // tight sweep's business, and must not pull the camera into the head.
+        float start = MathF.Min(hard, SoftStart);
+        float soft = start + Clear(from + dir * start, dir, length - start, radius + lookAhead);
         if (distance < 0f)
         {
             distance = soft;
@@ -112,14 +135,45 @@ public sealed class CameraBoom : Component
         else
         {
             float rate = soft < distance ? easeIn : easeOut;
-            distance += (soft - distance) * (1f - MathF.Exp(-rate * Time.DeltaTime));
+            distance += (soft - distance) * (1f - MathF.Exp(-rate * dt));
         }
         // Easing never carries the camera into what the tight sweep found.
         distance = MathF.Min(distance, hard);
 
         Transform.Position = from + dir * distance;
         float pivotPitch = Signed(pivot.LocalEulerAngles.X);
-        Transform.LocalEulerAngles = new Vector3(MathF.Min(basePitch, SteepestPitch - pivotPitch), baseYaw, 0f);
+        Transform.LocalEulerAngles = new Vector3(MathF.Min(basePitch + raise, SteepestPitch - pivotPitch), baseYaw, 0f);
+    }
+
+    /// <summary>The least upward swing of the arm (degrees, in steps) that keeps most of its length clear.</summary>
+    private float RaiseOver(Transform pivot, Vector3 from, float feet, float levelShare)
+    {
+        float best = 0f;
+        float bestShare = levelShare;
+        for (float up = RaiseStep; up <= MaxRaise; up += RaiseStep)
+        {
+            var (dir, length) = Arm(pivot, from, feet, up);
+            if (length < 1e-4f) return best;
+            float share = Clear(from, dir, length, radius) / length;
+            if (share >= ClearShare) return up;
+            if (share > bestShare + 0.05f)
+            {
+                best = up;
+                bestShare = share;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The arm's direction and length with an upward swing, under the ceiling.</summary>
+    private (Vector3 Dir, float Length) Arm(Transform pivot, Vector3 from, float feet, float up)
+    {
+        var local = Vector3.Transform(restArm, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -up * MathUtil.Deg2Rad));
+        var rest = pivot.TransformPoint(local);
+        rest.Y = MathF.Min(rest.Y, feet + ceiling);
+        var arm = rest - from;
+        float length = arm.Length();
+        return length < 1e-4f ? (Vector3.Zero, 0f) : (arm / length, length);
     }
 
     /// <summary>Works out the arm, pitch and yaw: the centre ray runs from the camera to the floor <see cref="Ahead"/> ahead.</summary>

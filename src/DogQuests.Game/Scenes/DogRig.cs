@@ -70,6 +70,7 @@ public static class DogRig
         interaction.interactionRange = look.baseInteractionRange;
         look.interaction = interaction;
         interaction.actionButton = hud.ActionButton;
+        hud.AimDot.interaction = interaction;
         interaction.actionButtonImage = hud.ActionIcon;
         interaction.defaultSprite = null;
         interaction.activeSprite = assets.JoystickKnob;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DogQuests.Game.Content;
+using DogQuests.Game.Dog;
 using DogQuests.Game.Menus;
 using DogQuests.Game.Quests;
 using DogQuests.Game.Scenes.Art;
@@ -22,6 +23,8 @@ public sealed class Hud
     public Button ActionButton { get; private set; } = null!;
 
     public Image ActionIcon { get; private set; } = null!;
+
+    public AimDot AimDot { get; private set; } = null!;
 
     public Button BarkButton { get; private set; } = null!;
 
@@ -63,9 +66,15 @@ public sealed class Hud
         questUi.levelProgressBar = bar;
         questUi.levelProgressText = barText;
 
-        // A small dot where the dog's aim points, so the player sees what the action button will act on.
-        var aim = UiKit.Box(root, "Aim", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(18, 18), new Color(1, 1, 1, 0.8f), catchTouches: false);
-        aim.GetComponent<Image>()!.Roundness = 9;
+        // A small dot where the dog's aim points, so the player sees what the action button will act on;
+        // a dark rim keeps it seen over light floors.
+        var rim = UiKit.Box(root, "Aim", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(24, 24), new Color(0, 0, 0, 0.5f), catchTouches: false);
+        rim.GetComponent<Image>()!.Roundness = 12;
+        var aim = UiKit.Box(rim.Transform, "Dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(16, 16), new Color(1, 1, 1, 0.9f), catchTouches: false);
+        aim.GetComponent<Image>()!.Roundness = 8;
+        hud.AimDot = rim.AddComponent<AimDot>();
+        hud.AimDot.rim = rim.GetComponent<Image>();
+        hud.AimDot.dot = aim.GetComponent<Image>();
 
         // Pause, top right.
         // Esc presses the topmost uncovered one of these: pause, then resume, or close what is open.

@@ -35,7 +35,8 @@ public static class ItemKit
     /// <summary>Places one item of a quest, with a unique id for the used-item sets.</summary>
     public static PointItem Item(GameAssets assets, Transform parent, ItemKind kind, string itemId, string questId, Vector3 position, float yaw = 0f)
     {
-        var go = new GameObject($"{kind} {itemId}", parent);
+        // The aim sees items; the follow camera passes through them.
+        var go = new GameObject($"{kind} {itemId}", parent) { Layer = CameraBoom.PickupLayer };
         go.Transform.Position = position;
         go.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
         var audio = go.AddComponent<AudioSource>();

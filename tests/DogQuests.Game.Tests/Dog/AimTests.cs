@@ -71,6 +71,9 @@ public class AimTests(ITestOutputHelper output)
         bone.Transform.Position = new Vector3(Lawn.X, 0f, Lawn.Z + 1f);
         rig.Host.StepFrames(2);
 
+        var dot = rig.Host.Objects.FindObjectOfType<AimDot>()!;
+        Assert.False(dot.Targeted);
+
         // A finger dragged down the screen a few pixels a frame, as a player nudges the view down.
         var at = new Vector2(700f, 500f);
         rig.Host.Input.Feed(new Touch(0, TouchPhase.Began, at));
@@ -86,5 +89,8 @@ public class AimTests(ITestOutputHelper output)
         // Under a twelfth of the window's height: about 10 degrees of pitch.
         Assert.True(rig.Interaction.CurrentTarget == bone, $"{breed}: not targeted after {dragged} px");
         Assert.InRange(dragged, 0f, 60f);
+        // The dot says so: what is under it will be acted on.
+        rig.Host.StepFrames(1);
+        Assert.True(dot.Targeted);
     }
 }

@@ -79,9 +79,9 @@ public class CameraBoomTests(ITestOutputHelper output)
                     var eye = rig.Camera.Transform.Position;
                     var from = rig.Pivot.Position;
                     var feet = rig.Dog.Transform.Position;
-                    if (physics.CheckSphere(from, 0.2f, CameraBoom.ObstacleLayers)) continue;
                     checkedViews++;
                     string where = $"dog at {feet}, yaw {yaw}, pitch {pitch}: camera at {eye}";
+                    if (physics.CheckSphere(from, 0.2f, CameraBoom.ObstacleLayers)) faults.Add($"the pivot is inside something, {where}");
                     if (physics.CheckSphere(eye, NearReach, CameraBoom.ObstacleLayers)) faults.Add($"inside something, {where}");
                     var seen = eye - from;
                     if (seen.Length() > 1e-3f && physics.Raycast(from, seen, out var block, seen.Length(), CameraBoom.ObstacleLayers))
@@ -97,6 +97,35 @@ public class CameraBoomTests(ITestOutputHelper output)
         }
         output.WriteLine($"{spots.Count} spots, {checkedViews} views, {faults.Count} faults");
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(12)));
+    }
+
+    [Fact]
+    public void AnItemAtTheDogsHead_LeavesTheCameraWhereItWas()
+    {
+        // Things lying about once counted as walls: a balloon beside the dog's head overlapped the sweep's start
+        // and put the camera inside the dog's head, which then filled the screen with the aim on it.
+        using var rig = LevelRig.Start(2);
+        var spot = new Vector3(0f, 0.03f, -9f);
+        rig.Stand(spot, 0f, 0f, 30);
+        float free = Vector3.Distance(rig.Camera.Transform.Position, rig.Pivot.Position);
+        var bone = rig.Host.Objects.FindObjectsOfType<PointItem>().First(p => p.questId == "Cb2");
+        bone.Transform.Position = rig.Pivot.Position + new Vector3(0.3f, -0.15f, 0f);
+        Assert.True(rig.Host.Physics.CheckSphere(rig.Pivot.Position, 0.2f, PhysicsWorld.DefaultRaycastLayers), "the bone should touch the pivot");
+        rig.Host.StepFrames(30);
+
+        Assert.Equal(free, Vector3.Distance(rig.Camera.Transform.Position, rig.Pivot.Position), 2);
+    }
+
+    [Fact]
+    public void PressedAgainstTheKitchenCounter_LookingUp_TheCameraStaysOutOfTheDogsHead()
+    {
+        // The wider, easing sweep started at the pivot and met the counter beside the dog's head at once: the
+        // camera crept into the head, which filled the screen, though the tight sweep had a metre of room.
+        using var rig = LevelRig.Start(1);
+        rig.Stand(new Vector3(2.8f, 0.03f, 6.7f), 180f, -25f, 60);
+
+        float distance = Vector3.Distance(rig.Camera.Transform.Position, rig.Pivot.Position);
+        Assert.True(distance > 0.8f, $"the camera is {distance:F2} from the pivot");
     }
 
     [Fact]
