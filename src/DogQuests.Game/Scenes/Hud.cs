@@ -85,7 +85,8 @@ public sealed class Hud
         hud.ActionButton = UiKit.Button(root, "Action", bottomRight, UiKit.Inset(bottomRight, new Vector2(60, 60), new Vector2(260, 260)), new Vector2(260, 260), null, color: Color.White);
         hud.ActionButton.Keys = [Key.E, Key.Space];
         hud.ActionIcon = UiKit.IconImage(hud.ActionButton.Transform, "Action Icon", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 150));
-        hud.ActionButton.Image!.Color = new Color(1, 1, 1, 0.55f);
+        // The HUD's blue, see-through: a white button vanished over Level1's white kitchen tiles.
+        hud.ActionButton.Image!.Color = UiKit.ButtonDark with { A = 0.6f };
         hud.ActionButton.Image!.Roundness = 130;
         var small = new Vector2(130, 130);
         hud.BarkButton = UiKit.Button(root, "Bark", bottomRight, UiKit.Inset(bottomRight, new Vector2(350, 60), small), small, null, icon: assets.Icon(IconKind.Bark), color: UiKit.ButtonDark);
