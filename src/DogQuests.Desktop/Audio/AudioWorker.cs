@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using DogQuests.Platform.Audio;
 using Raylib_cs;
@@ -16,7 +17,6 @@ internal sealed unsafe class AudioWorker : IDisposable
     private readonly ConcurrentQueue<string> warnings;
     private readonly Thread thread;
     private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioClip, short[]> loopSamples = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Sound> oneShots = [];
     private readonly Dictionary<int, LoopStream> loops = [];
     private RealTimePacer? pacer;
@@ -159,12 +159,7 @@ internal sealed unsafe class AudioWorker : IDisposable
             warnings.Enqueue($"Sound '{clip.Name}' has no samples; not played.");
             return;
         }
-        if (!loopSamples.TryGetValue(clip, out short[]? pcm))
-        {
-            pcm = PcmConversion.ToInt16(clip.Samples);
-            loopSamples[clip] = pcm;
-        }
-        if (LoopStream.Start(pcm, clip.SampleRate, clip.Channels, command.Volume) is { } loop)
+        if (LoopStream.Start(clip.Samples, clip.SampleRate, clip.Channels, command.Volume) is { } loop)
         {
             loops[command.Voice] = loop;
         }
@@ -177,19 +172,28 @@ internal sealed unsafe class AudioWorker : IDisposable
     private Sound? SoundFor(AudioClip clip)
     {
         if (sounds.TryGetValue(clip, out var sound)) return sound;
-        short[] pcm = PcmConversion.ToInt16(clip.Samples);
-        fixed (short* data = pcm)
+        int count = clip.Samples.Length - clip.Samples.Length % clip.Channels;
+        short[] pcm = ArrayPool<short>.Shared.Rent(count);
+        try
         {
-            // Raylib copies the samples into the sound, in the device's own format, so the buffer may go afterwards.
-            var wave = new Wave
+            PcmConversion.ToInt16(clip.Samples.AsSpan(0, count), pcm);
+            fixed (short* data = pcm)
             {
-                SampleCount = (uint)(pcm.Length / clip.Channels),
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = (uint)clip.Channels,
-                Data = data,
-            };
-            sound = Raylib.LoadSoundFromWave(wave);
+                // Raylib copies the samples into the sound, in the device's own format, so the buffer may go afterwards.
+                var wave = new Wave
+                {
+                    SampleCount = (uint)(count / clip.Channels),
+                    SampleRate = (uint)clip.SampleRate,
+                    SampleSize = 16,
+                    Channels = (uint)clip.Channels,
+                    Data = data,
+                };
+                sound = Raylib.LoadSoundFromWave(wave);
+            }
+        }
+        finally
+        {
+            ArrayPool<short>.Shared.Return(pcm);
         }
         if (!Raylib.IsSoundValid(sound))
         {

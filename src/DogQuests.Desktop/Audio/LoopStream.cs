@@ -12,16 +12,18 @@ internal sealed unsafe class LoopStream : IDisposable
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void FillCallback(void* buffer, uint frames);
 
-    private readonly short[] pcm;
+    private readonly float[] samples;
+    private readonly int length;
     private readonly int channels;
     private readonly FillCallback callback;
     private int position;
     private bool disposed;
 
-    private LoopStream(short[] pcm, int channels, AudioStream stream)
+    private LoopStream(float[] samples, int channels, AudioStream stream)
     {
-        this.pcm = pcm;
+        this.samples = samples;
         this.channels = channels;
+        length = samples.Length - samples.Length % channels;
         Stream = stream;
         // The delegate lives as long as this object, which outlives the stream.
         callback = Fill;
@@ -29,13 +31,13 @@ internal sealed unsafe class LoopStream : IDisposable
 
     public AudioStream Stream { get; }
 
-    /// <summary>A playing loop, or null when Raylib could not make the stream.</summary>
-    public static LoopStream? Start(short[] pcm, int sampleRate, int channels, float volume)
+    /// <summary>A playing loop, or null when there is nothing to loop or Raylib could not make the stream.</summary>
+    public static LoopStream? Start(float[] samples, int sampleRate, int channels, float volume)
     {
-        if (pcm.Length < channels) return null;
-        var stream = Raylib.LoadAudioStream((uint)sampleRate, 16, (uint)channels);
+        if (samples.Length < channels) return null;
+        var stream = Raylib.LoadAudioStream((uint)sampleRate, 32, (uint)channels);
         if (!Raylib.IsAudioStreamValid(stream)) return null;
-        var loop = new LoopStream(pcm, channels, stream);
+        var loop = new LoopStream(samples, channels, stream);
         Raylib.SetAudioStreamCallback(stream, (delegate* unmanaged[Cdecl]<void*, uint, void>)Marshal.GetFunctionPointerForDelegate(loop.callback));
         Raylib.SetAudioStreamVolume(stream, volume);
         Raylib.PlayAudioStream(stream);
@@ -53,12 +55,11 @@ internal sealed unsafe class LoopStream : IDisposable
 
     private void Fill(void* buffer, uint frames)
     {
-        var target = new Span<short>(buffer, (int)frames * channels);
-        int length = pcm.Length - pcm.Length % channels;
+        var target = new Span<float>(buffer, (int)frames * channels);
         while (!target.IsEmpty)
         {
             int count = Math.Min(target.Length, length - position);
-            pcm.AsSpan(position, count).CopyTo(target);
+            PcmConversion.Sanitize(samples.AsSpan(position, count), target);
             target = target[count..];
             position += count;
             if (position >= length) position = 0;

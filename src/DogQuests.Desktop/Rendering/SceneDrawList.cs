@@ -28,8 +28,7 @@ public sealed class SceneDrawList
     private readonly List<SceneDrawItem> items = [];
     private readonly List<(SceneDrawItem Item, float Distance)> seeThrough = [];
     private readonly List<int> visibleChunks = [];
-    private readonly InstanceGroup[] groups =
-        [.. Enum.GetValues<PrimitiveShape>().SelectMany(shape => new[] { new InstanceGroup(shape, false), new InstanceGroup(shape, true) })];
+    private readonly InstanceGroup[] groups = NewGroups();
 
     public Camera? Camera { get; private set; }
 
@@ -54,7 +53,7 @@ public sealed class SceneDrawList
     /// <summary>How many of <see cref="Items"/> are opaque; the rest are see-through, farthest first.</summary>
     public int OpaqueCount { get; private set; }
 
-    /// <summary>The merged chunks the camera may see, by their place in the merged scene's list.</summary>
+    /// <summary>The merged chunks the camera may see, by their place in the merged scene's list (brought up to date by the build).</summary>
     public IReadOnlyList<int> VisibleChunks => visibleChunks;
 
     /// <summary>The opaque renderers that are not merged, one group per shape and handedness (some empty).</summary>
@@ -74,6 +73,8 @@ public sealed class SceneDrawList
         Camera = Camera.MainOf(host);
         Lighting = null;
         var frustum = Camera is null ? default : LookThrough(Camera, host);
+        // Only a scene with a camera draws in 3D, so only then is its still part merged.
+        if (Camera is not null) merged?.Refresh(host);
         // Runs every frame: indexed loops, as a foreach over the read-only lists would box an enumerator per object.
         var objects = host.Objects.All;
         for (int i = 0; i < objects.Count; i++)
@@ -122,6 +123,19 @@ public sealed class SceneDrawList
         {
             if (frustum.MaySee(chunks[i].Centre, chunks[i].Radius)) visibleChunks.Add(i);
         }
+    }
+
+    // One group per shape and handedness, at the index Build files them under.
+    private static InstanceGroup[] NewGroups()
+    {
+        var shapes = Enum.GetValues<PrimitiveShape>();
+        var made = new InstanceGroup[2 * shapes.Length];
+        foreach (var shape in shapes)
+        {
+            made[2 * (int)shape] = new InstanceGroup(shape, false);
+            made[2 * (int)shape + 1] = new InstanceGroup(shape, true);
+        }
+        return made;
     }
 
     /// <summary>Whether a world matrix places a shape somewhere it can be seen: not squashed flat, not at infinity.</summary>

@@ -45,7 +45,6 @@ public sealed class SceneRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(host);
         ObjectDisposedException.ThrowIf(disposed, this);
-        merged.Refresh(host);
         list.Build(host, merged);
         LastDrawCalls = 0;
         Raylib.ClearBackground(ColorConversion.ToRaylib(list.Background));

@@ -1,9 +1,14 @@
+using System.Buffers;
+
 namespace DogQuests.Game.Scenes.Art;
 
 // Premultiplied float RGBA while drawing, so layered translucent shapes blend correctly over a transparent start.
+// The float buffer (four times the picture's bytes) is lent by the shared pool and handed back by ToPicture:
+// pictures are made once each, and a buffer per picture would only be garbage on the large object heap.
 internal sealed class Canvas
 {
-    private readonly float[] px;
+    private readonly int length;
+    private float[] px;
 
     private const int Block = 8;
 
@@ -14,7 +19,9 @@ internal sealed class Canvas
     {
         Width = width;
         Height = height;
-        px = new float[width * height * 4];
+        length = width * height * 4;
+        px = ArrayPool<float>.Shared.Rent(length);
+        Array.Clear(px, 0, length);
     }
 
     public int Width { get; }
@@ -68,10 +75,12 @@ internal sealed class Canvas
         px[i + 3] = a + px[i + 3] * keep;
     }
 
+    /// <summary>The picture drawn so far; the canvas is done with after this.</summary>
     public Picture ToPicture()
     {
-        byte[] bytes = new byte[px.Length];
-        for (int i = 0; i < px.Length; i += 4)
+        if (px.Length == 0) throw new InvalidOperationException("This canvas was already made into a picture.");
+        byte[] bytes = new byte[length];
+        for (int i = 0; i < length; i += 4)
         {
             float a = px[i + 3];
             if (a <= 0f) continue;
@@ -81,6 +90,8 @@ internal sealed class Canvas
             bytes[i + 2] = ToByte(px[i + 2] * inv);
             bytes[i + 3] = ToByte(a);
         }
+        ArrayPool<float>.Shared.Return(px);
+        px = [];
         return new Picture(Width, Height, bytes);
     }
 
