@@ -72,11 +72,17 @@ public sealed class SceneDrawList
         Culled = 0;
         Camera = Camera.MainOf(host);
         Lighting = null;
-        var frustum = Camera is null ? default : LookThrough(Camera, host);
-        // Only a scene with a camera draws in 3D, so only then is its still part merged.
-        if (Camera is not null) merged?.Refresh(host);
         // Runs every frame: indexed loops, as a foreach over the read-only lists would box an enumerator per object.
         var objects = host.Objects.All;
+        if (Camera is null)
+        {
+            // Nothing to draw in 3D (the menus): only the sky is wanted.
+            FindLighting(objects);
+            return;
+        }
+        var frustum = LookThrough(Camera, host);
+        // Only a scene with a camera draws in 3D, so only then is its still part merged.
+        merged?.Refresh(host);
         for (int i = 0; i < objects.Count; i++)
         {
             var go = objects[i];
@@ -90,7 +96,7 @@ public sealed class SceneDrawList
                 {
                     Lighting = lighting;
                 }
-                if (Camera is null || component is not Renderer { Enabled: true, IsDestroyed: false } renderer || renderer.Color.A <= 0f)
+                if (component is not Renderer { Enabled: true, IsDestroyed: false } renderer || renderer.Color.A <= 0f)
                 {
                     continue;
                 }
@@ -115,13 +121,30 @@ public sealed class SceneDrawList
             }
         }
         OpaqueCount = items.Count;
-        seeThrough.Sort(FartherFirst);
+        if (seeThrough.Count > 1) seeThrough.Sort(FartherFirst);
         foreach (var (item, _) in seeThrough) items.Add(item);
-        if (merged is null || Camera is null) return;
+        if (merged is null) return;
         var chunks = merged.Chunks;
         for (int i = 0; i < chunks.Count; i++)
         {
             if (frustum.MaySee(chunks[i].Centre, chunks[i].Radius)) visibleChunks.Add(i);
+        }
+    }
+
+    private void FindLighting(IReadOnlyList<GameObject> objects)
+    {
+        for (int i = 0; i < objects.Count && Lighting is null; i++)
+        {
+            if (!objects[i].ActiveInHierarchy) continue;
+            var components = objects[i].Components;
+            for (int j = 0; j < components.Count; j++)
+            {
+                if (components[j] is Lighting { IsActiveAndEnabled: true } lighting)
+                {
+                    Lighting = lighting;
+                    break;
+                }
+            }
         }
     }
 
