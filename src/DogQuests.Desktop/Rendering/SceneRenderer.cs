@@ -8,7 +8,7 @@ namespace DogQuests.Desktop.Rendering;
 /// Clears to the sky, lights the scene by its sun and draws the frame in few calls: the merged still
 /// chunks the camera may see, one instanced call per shape for the other opaque renderers, then the
 /// see-through ones from the farthest, a run of one shape in one instanced call (instances are drawn in
-/// their order, so they still blend back to front). The 3D pass is made once a scene has a camera: the
+/// their order, so they still blend back to front). The 3D pass is made once a camera sees something: the
 /// menus never need it.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -48,7 +48,8 @@ public sealed class SceneRenderer : IDisposable
         list.Build(host, merged);
         LastDrawCalls = 0;
         Raylib.ClearBackground(ColorConversion.ToRaylib(list.Background));
-        if (list.Camera is null || LoadPass() is not { } pass) return;
+        // A camera over nothing (the menus keep one) needs no 3D pass, and the pass's shaders cost a start.
+        if (list.Camera is null || list.Items.Count == 0 || LoadPass() is not { } pass) return;
         var sun = list.Lighting?.sunDirection ?? MeshPass.DefaultLightDirection;
         if (sun != lastSun && sun.LengthSquared() > 1e-8f && float.IsFinite(sun.X + sun.Y + sun.Z))
         {
