@@ -14,6 +14,9 @@ rc=${PIPESTATUS[0]}
 passed=$(grep -Eo 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 failed=$(grep -Eo 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 skipped=$(grep -Eo 'Skipped: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+aborted=$(grep -c 'Test Run Aborted' "$log")
 rm -f "$log"
 echo "${passed} passed, ${failed} failed, ${skipped} skipped"
+# A test host that crashes takes its project's remaining tests with it, uncounted above.
+if [ "$aborted" -gt 0 ]; then echo "${aborted} test run(s) aborted: a test host crashed"; fi
 exit "$rc"

@@ -223,17 +223,23 @@ public sealed class DesktopApp
     }
 
     /// <summary>
-    /// The window size asked for, shrunk to the display's screen when it is larger: X cannot make a
-    /// window of more than 65535 pixels a side and ends the process, and a window past the screen is
-    /// of no use to a player.
+    /// The window size asked for, raised to the least size the screens are laid out for, and shrunk to
+    /// the display's screen when it is larger: X cannot make a window of more than 65535 pixels a side
+    /// and ends the process, and a window past the screen is of no use to a player. The screen wins
+    /// over the least size.
     /// </summary>
     public static (int Width, int Height) FitWindow(int width, int height, (int Width, int Height) screen, Action<string> warn)
     {
         ArgumentNullException.ThrowIfNull(warn);
-        if (screen.Width <= 0 || screen.Height <= 0 || (width <= screen.Width && height <= screen.Height)) return (width, height);
-        var fitted = (Math.Min(width, screen.Width), Math.Min(height, screen.Height));
-        warn(string.Create(CultureInfo.InvariantCulture, $"A window of {width}x{height} is larger than the display ({screen.Width}x{screen.Height}); opening {fitted.Item1}x{fitted.Item2}."));
-        return fitted;
+        var fitted = (Width: Math.Max(width, MinWidth), Height: Math.Max(height, MinHeight));
+        if (fitted != (width, height))
+        {
+            warn(string.Create(CultureInfo.InvariantCulture, $"A window of {width}x{height} is smaller than the screens are laid out for ({MinWidth}x{MinHeight}); opening {fitted.Width}x{fitted.Height}."));
+        }
+        if (screen.Width <= 0 || screen.Height <= 0 || (fitted.Width <= screen.Width && fitted.Height <= screen.Height)) return fitted;
+        var shrunk = (Math.Min(fitted.Width, screen.Width), Math.Min(fitted.Height, screen.Height));
+        warn(string.Create(CultureInfo.InvariantCulture, $"A window of {fitted.Width}x{fitted.Height} is larger than the display ({screen.Width}x{screen.Height}); opening {shrunk.Item1}x{shrunk.Item2}."));
+        return shrunk;
     }
 
     private string StartScene(Host host)

@@ -13,8 +13,8 @@ public sealed record DesktopOptions
     [
         DesktopOption.Text("--data-dir", "DIR", "where the store, logs and local service files live", (o, v) => o with { DataDir = v }).WithCheck(v => PathCheck("--data-dir", v, folder: true)),
         DesktopOption.Text("--scene", "NAME", "scene to start with", (o, v) => o with { Scene = v }),
-        DesktopOption.Count("--width", "W", $"window width in pixels (default {DefaultWidth})", (o, v) => o with { Width = v }),
-        DesktopOption.Count("--height", "H", $"window height in pixels (default {DefaultHeight})", (o, v) => o with { Height = v }),
+        DesktopOption.Count("--width", "W", $"window width in pixels (default {DefaultWidth}, at least {DesktopApp.MinWidth})", (o, v) => o with { Width = v }),
+        DesktopOption.Count("--height", "H", $"window height in pixels (default {DefaultHeight}, at least {DesktopApp.MinHeight})", (o, v) => o with { Height = v }),
         DesktopOption.Count("--frames", "N", "run N frames, then exit", (o, v) => o with { Frames = v }),
         DesktopOption.Text("--screenshot", "FILE", "after the last frame, write the picture to FILE (PNG)", (o, v) => o with { Screenshot = v }).WithCheck(v => PathCheck("--screenshot", v, folder: false)),
         DesktopOption.Switch("--msaa", "turn on 4x multisampling (slow under software GL)", o => o with { Msaa = true }),

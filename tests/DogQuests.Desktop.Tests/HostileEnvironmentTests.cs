@@ -58,20 +58,42 @@ public sealed class HostileEnvironmentTests(ITestOutputHelper output) : IDisposa
         Assert.False(Directory.Exists(Data));
     }
 
-    // --width 100000 --height 100000 ended in Xlib's fatal BadValue with nothing logged.
-    [Fact]
-    public void WindowLargerThanTheDisplay_IsShrunkToIt_WithAWarning()
+    // --width 100000 --height 100000 ended in Xlib's fatal BadValue with nothing logged; a window below
+    // 800x600 opened and laid its screens out too small to use.
+    [Theory]
+    [InlineData("100000", "100000", @"\[warn\] A window of 100000x100000 is larger than the display \((\d+)x(\d+)\); opening (\d+)x(\d+)\.")]
+    [InlineData("320", "180", @"\[warn\] A window of 320x180 is smaller than the screens are laid out for \((\d+)x(\d+)\); opening (\d+)x(\d+)\.")]
+    public void WindowSizeOutOfBounds_IsFitted_WithAWarning(string width, string height, string expected)
     {
-        string shot = Path.Combine(dir.FullName, "big.png");
+        string shot = Path.Combine(dir.FullName, "fitted.png");
 
-        var (exitCode, _, errors) = Start(null, "--frames", "3", "--width", "100000", "--height", "100000", "--data-dir", Data, "--screenshot", shot);
+        var (exitCode, _, errors) = Start(null, "--frames", "3", "--width", width, "--height", height, "--data-dir", Data, "--screenshot", shot);
 
         Assert.True(exitCode == 0, errors);
-        var warning = Regex.Match(ReadLog(), @"\[warn\] A window of 100000x100000 is larger than the display \((\d+)x(\d+)\); opening (\d+)x(\d+)\.");
+        var warning = Regex.Match(ReadLog(), expected);
         Assert.True(warning.Success, ReadLog());
         Assert.Equal(warning.Groups[1].Value, warning.Groups[3].Value);
         var picture = ScreenshotPicture.Load(shot);
         Assert.Equal((int.Parse(warning.Groups[3].Value), int.Parse(warning.Groups[4].Value)), (picture.Width, picture.Height));
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1920, 1080, 1280, 720, 0)]
+    [InlineData(640, 360, 1920, 1080, 800, 600, 1)]
+    [InlineData(700, 900, 1920, 1080, 800, 900, 1)]
+    [InlineData(4000, 3000, 1920, 1080, 1920, 1080, 1)]
+    // A screen below the least size: the screen wins, after both warnings.
+    [InlineData(640, 480, 1024, 576, 800, 576, 2)]
+    // An unknown screen size shrinks nothing.
+    [InlineData(5000, 5000, 0, 0, 5000, 5000, 0)]
+    public void FitWindow_RaisesToTheLeastSize_ThenShrinksToTheScreen(int width, int height, int screenWidth, int screenHeight, int fittedWidth, int fittedHeight, int warnings)
+    {
+        var said = new List<string>();
+
+        var fitted = DesktopApp.FitWindow(width, height, (screenWidth, screenHeight), said.Add);
+
+        Assert.Equal((fittedWidth, fittedHeight), fitted);
+        Assert.Equal(warnings, said.Count);
     }
 
     public static TheoryData<string, string, int, string> BadPaths() => new()

@@ -18,12 +18,12 @@ public class WindowTests(ITestOutputHelper output)
         string shot = Path.Combine(Path.GetTempPath(), $"dogquests-window-{Guid.NewGuid():N}", "shot.png");
         try
         {
-            var (exitCode, _, errors) = DesktopProcess.RunShowcase("--scene", ShowcaseScene.Name, "--frames", "5", "--width", "640", "--height", "360", "--data-dir", Path.GetDirectoryName(shot)!, "--screenshot", shot);
+            var (exitCode, _, errors) = DesktopProcess.RunShowcase("--scene", ShowcaseScene.Name, "--frames", "5", "--width", "1280", "--height", "720", "--data-dir", Path.GetDirectoryName(shot)!, "--screenshot", shot);
 
             Assert.True(exitCode == 0, errors);
             Assert.True(File.Exists(shot), "no screenshot written");
             var picture = ScreenshotPicture.Load(shot);
-            Assert.Equal((640, 360), (picture.Width, picture.Height));
+            Assert.Equal((1280, 720), (picture.Width, picture.Height));
             Assert.True(picture.DistinctColors > 50, "the picture is (nearly) one colour");
             // A mirrored z or a wrong handedness swaps left and right, or turns the shapes inside out.
             var red = picture.Find(c => c.R > 120 && c.G < 80 && c.B < 80);
@@ -32,7 +32,7 @@ public class WindowTests(ITestOutputHelper output)
             // Red and green close to equal: the orange button is redder, the green sphere greener.
             var yellow = picture.Find(c => c.R > 50 && c.G > c.R * 0.78f && c.R > c.G * 0.8f && c.B < c.G * 0.4f);
             // Black letters over the floor come out as neutral greys; shaded sides of the shapes are tinted.
-            var ink = picture.Find((x, y, c) => x < 400 && y > 250 && c.R < 110 && Math.Abs(c.R - c.G) < 20 && Math.Abs(c.G - c.B) < 20);
+            var ink = picture.Find((x, y, c) => x < 800 && y > 500 && c.R < 110 && Math.Abs(c.R - c.G) < 20 && Math.Abs(c.G - c.B) < 20);
             output.WriteLine($"red {red}, green {green}, blue {blue}, yellow {yellow}, ink {ink}");
             Assert.True(red.Count > 500 && red.X > 0.55f, $"red box should be right of centre: {red}");
             Assert.True(green.Count > 500 && green.X < 0.45f, $"green sphere should be left of centre: {green}");
@@ -63,18 +63,18 @@ public class WindowTests(ITestOutputHelper output)
                 {
                     string window = DesktopProcess.XDoTool("search", "--sync", "--name", "^Dog Quests$").Split('\n')[0];
                     DesktopProcess.XDoTool("windowfocus", window);
-                    // The button at the top right of the 640x360 window; a press shorter than a frame would go unseen.
-                    DesktopProcess.XDoTool("mousemove", "--window", window, "563", "32", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+                    // The button at the top right of the 1280x720 window; a press shorter than a frame would go unseen.
+                    DesktopProcess.XDoTool("mousemove", "--window", window, "1126", "64", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
                     DesktopProcess.XDoTool("keydown", "d");
                 },
-                "--scene", ShowcaseScene.Name, "--frames", "180", "--width", "640", "--height", "360", "--data-dir", folder, "--screenshot", shot);
+                "--scene", ShowcaseScene.Name, "--frames", "180", "--width", "1280", "--height", "720", "--data-dir", folder, "--screenshot", shot);
             DesktopProcess.XDoTool("keyup", "d");
 
             Assert.True(exitCode == 0, errors);
             Assert.Contains(string.Format(ShowcaseScene.ClickLogLine, 1), stdout);
-            // The joystick's knob sits at x 565 when idle; D pushes it right by its range (45 px here).
-            var knob = ScreenshotPicture.Load(shot).Find((x, y, c) => x > 500 && y > 220 && c.R > 240 && c.G > 240 && c.B > 240);
-            Assert.True(knob.Count > 200 && knob.X * 640 > 590, $"the knob should have moved right: {knob}");
+            // The joystick's knob sits at x 1130 when idle; D pushes it right by its range (90 px here).
+            var knob = ScreenshotPicture.Load(shot).Find((x, y, c) => x > 1000 && y > 440 && c.R > 240 && c.G > 240 && c.B > 240);
+            Assert.True(knob.Count > 200 && knob.X * 1280 > 1180, $"the knob should have moved right: {knob}");
         }
         finally
         {
@@ -91,7 +91,7 @@ public class WindowTests(ITestOutputHelper output)
         string folder = Path.Combine(Path.GetTempPath(), $"dogquests-click-{Guid.NewGuid():N}");
         try
         {
-            var (x, y) = PlayButton(640, 360);
+            var (x, y) = PlayButton(1280, 720);
             var (exitCode, stdout, errors) = DesktopProcess.Run(
                 _ =>
                 {
@@ -99,7 +99,7 @@ public class WindowTests(ITestOutputHelper output)
                     DesktopProcess.XDoTool("windowfocus", window);
                     DesktopProcess.XDoTool("mousemove", "--window", window, $"{x}", $"{y}", "click", "1");
                 },
-                "--frames", "240", "--width", "640", "--height", "360", "--data-dir", folder);
+                "--frames", "240", "--width", "1280", "--height", "720", "--data-dir", folder);
 
             Assert.True(exitCode == 0, errors);
             Assert.DoesNotContain(GlfwMouseHook.NoHookWarning, stdout);
@@ -135,16 +135,16 @@ public class WindowTests(ITestOutputHelper output)
                 _ =>
                 {
                     string window = DesktopProcess.XDoTool("search", "--sync", "--name", "^Dog Quests$").Split('\n')[0];
-                    DesktopProcess.XDoTool("windowsize", window, "900", "500");
+                    DesktopProcess.XDoTool("windowsize", window, "1000", "700");
                 },
-                "--scene", ShowcaseScene.Name, "--frames", "60", "--width", "640", "--height", "360", "--data-dir", folder, "--screenshot", shot);
+                "--scene", ShowcaseScene.Name, "--frames", "60", "--width", "1280", "--height", "720", "--data-dir", folder, "--screenshot", shot);
 
             Assert.True(exitCode == 0, errors);
             var picture = ScreenshotPicture.Load(shot);
-            Assert.Equal((900, 500), (picture.Width, picture.Height));
+            Assert.Equal((1000, 700), (picture.Width, picture.Height));
             // The picture fills the new size: the floor reaches the bottom right corner, the button the top right.
-            var floor = picture.Find((x, y, c) => x > 850 && y > 450 && c.R > 150 && c.G > 140 && c.B > 120 && c.R > c.B);
-            var button = picture.Find((x, y, c) => x > 700 && y < 80 && c.R > 200 && c.G is > 120 and < 200 && c.B < 90);
+            var floor = picture.Find((x, y, c) => x > 950 && y > 650 && c.R > 150 && c.G > 140 && c.B > 120 && c.R > c.B);
+            var button = picture.Find((x, y, c) => x > 800 && y < 80 && c.R > 200 && c.G is > 120 and < 200 && c.B < 90);
             Assert.True(floor.Count > 500, $"the floor should reach the new corner: {floor}");
             Assert.True(button.Count > 500, $"the button should move to the new top right: {button}");
         }
@@ -161,7 +161,7 @@ public class WindowTests(ITestOutputHelper output)
         string folder = Path.Combine(Path.GetTempPath(), $"dogquests-noshowcase-{Guid.NewGuid():N}");
         try
         {
-            var (exitCode, _, errors) = DesktopProcess.Run("--scene", ShowcaseScene.Name, "--frames", "2", "--width", "320", "--height", "180", "--data-dir", folder);
+            var (exitCode, _, errors) = DesktopProcess.Run("--scene", ShowcaseScene.Name, "--frames", "2", "--width", "800", "--height", "600", "--data-dir", folder);
 
             Assert.Equal(0, exitCode);
             Assert.Contains($"Scene '{ShowcaseScene.Name}' is not registered; starting 'MainMenu'.", errors);
@@ -185,7 +185,7 @@ public class WindowTests(ITestOutputHelper output)
         string shot = Path.Combine(folder, "shot.png");
         try
         {
-            var (exitCode, _, errors) = DesktopProcess.Run("--scene", scene, "--frames", "40", "--width", "640", "--height", "360", "--data-dir", folder, "--screenshot", shot);
+            var (exitCode, _, errors) = DesktopProcess.Run("--scene", scene, "--frames", "40", "--width", "1280", "--height", "720", "--data-dir", folder, "--screenshot", shot);
 
             Assert.True(exitCode == 0, errors);
             Assert.DoesNotContain("[error]", errors);
@@ -198,8 +198,8 @@ public class WindowTests(ITestOutputHelper output)
             // Text is drawn: the white coin count of a level, the dark title of a menu. Small text is minified
             // from the atlas, so how white its strokes come out depends on where each glyph sits there.
             var text = scene.StartsWith("Level", StringComparison.Ordinal)
-                ? picture.Find((x, y, c) => x > 35 && x < 100 && y < 40 && c.R > 200 && c.G > 200 && c.B > 200)
-                : picture.Find((x, y, c) => y < 90 && c.R < 120 && c.G < 80 && c.B < 60);
+                ? picture.Find((x, y, c) => x > 70 && x < 200 && y < 80 && c.R > 200 && c.G > 200 && c.B > 200)
+                : picture.Find((x, y, c) => y < 180 && c.R < 120 && c.G < 80 && c.B < 60);
             Assert.True(text.Count > 10, $"{scene}: no text drawn where the labels are ({text})");
         }
         finally
@@ -209,14 +209,14 @@ public class WindowTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// Rectangles of a 640x360 window (pixels from the top left) that must hold something, with the
+    /// Rectangles of a 1280x720 window (pixels from the top left) that must hold something, with the
     /// number of colours an empty one would not exceed.
     /// </summary>
     private static IEnumerable<(string Name, int X0, int Y0, int X1, int Y1, int Colours)> RegionsOf(string scene) => scene switch
     {
-        "MainMenu" => new[] { ("title", 200, 10, 440, 70, 8), ("level picture", 220, 90, 420, 230, 8), ("level buttons", 230, 280, 410, 340, 8) },
-        "Shop" => [("title", 200, 5, 440, 45, 8), ("breed picture", 270, 70, 370, 175, 8), ("action button", 250, 280, 390, 320, 8)],
-        _ => [("quest list", 5, 40, 180, 180, 8), ("joystick", 15, 245, 115, 345, 8), ("dog", 280, 180, 360, 300, 8), ("pause button", 575, 25, 615, 65, 8)],
+        "MainMenu" => new[] { ("title", 400, 20, 880, 140, 8), ("level picture", 440, 180, 840, 460, 8), ("level buttons", 460, 560, 820, 680, 8) },
+        "Shop" => [("title", 400, 10, 880, 90, 8), ("breed picture", 540, 140, 740, 350, 8), ("action button", 500, 560, 780, 640, 8)],
+        _ => [("quest list", 10, 80, 360, 360, 8), ("joystick", 30, 490, 230, 690, 8), ("dog", 560, 360, 720, 600, 8), ("pause button", 1150, 50, 1230, 130, 8)],
     };
 
     [Fact]
@@ -228,7 +228,7 @@ public class WindowTests(ITestOutputHelper output)
         try
         {
             // 20 frames: the warm-up shrinks to half the run, so 10 are left to count.
-            var (exitCode, stdout, errors) = DesktopProcess.Run("--scene", "Level1", "--bench-frames", "20", "--width", "320", "--height", "180", "--data-dir", folder);
+            var (exitCode, stdout, errors) = DesktopProcess.Run("--scene", "Level1", "--bench-frames", "20", "--width", "800", "--height", "600", "--data-dir", folder);
 
             Assert.True(exitCode == 0, errors);
             const string Figures = @"over 10 frames after 10 warm-up frames \(ms\): median [0-9.]+, 95th [0-9.]+, 99th [0-9.]+, worst [0-9.]+";
