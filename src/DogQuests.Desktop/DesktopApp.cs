@@ -69,6 +69,7 @@ public sealed class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Opening the window is much of the start; what needs no window is made on another thread meanwhile.
         var preparing = Task.Factory.StartNew(() => Prepare(width, height), TaskCreationOptions.LongRunning);
+        var locatingHook = Task.Run(GlfwMouseHook.Locate);
         bool bench = options.BenchFrames is not null;
         var flags = ConfigFlags.ResizableWindow;
         if (!bench) flags |= ConfigFlags.VSyncHint;
@@ -107,7 +108,7 @@ public sealed class DesktopApp
         Raylib.SetTargetFPS(bench ? 0 : TargetFps);
         try
         {
-            return RunLoop(host, font);
+            return RunLoop(host, font, locatingHook.GetAwaiter().GetResult());
         }
         finally
         {
@@ -157,12 +158,12 @@ public sealed class DesktopApp
         return new Prepared(host, audio, font, null);
     }
 
-    private int RunLoop(DesktopHost host, UiFont font)
+    private int RunLoop(DesktopHost host, UiFont font, GlfwFunctions glfw)
     {
         using var scene = new SceneRenderer(host.Log.Warning);
         using var textures = new TextureCache();
         var canvas = new CanvasRenderer(font, textures);
-        using var mouseHook = GlfwMouseHook.TryInstall(host.Log.Warning);
+        using var mouseHook = GlfwMouseHook.TryInstall(glfw, host.Log.Warning);
         var input = new DesktopInput(mouseHook);
         var observer = ObserverFor(host, scene, canvas, textures);
         int? limit = options.FrameLimit;

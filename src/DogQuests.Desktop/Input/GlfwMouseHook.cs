@@ -46,18 +46,36 @@ public sealed unsafe class GlfwMouseHook : IDisposable
         previous = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)this.setCallback(window, &OnButton);
     }
 
-    /// <summary>Hooks the window Raylib opened; null, after saying why through <paramref name="warn"/>, when it cannot.</summary>
-    public static GlfwMouseHook? TryInstall(Action<string> warn)
+    /// <summary>
+    /// Finds GLFW's functions in Raylib's library. Reading its symbol table takes some milliseconds and
+    /// needs no window, so it runs while the window opens; any thread will do.
+    /// </summary>
+    public static GlfwFunctions Locate()
     {
-        ArgumentNullException.ThrowIfNull(warn);
-        string? reason = null;
         try
         {
-            if (Find(out reason) is { } found) return new GlfwMouseHook(found.Window, found.SetCallback);
+            return Find();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or DllNotFoundException or BadImageFormatException)
         {
-            reason = e.Message;
+            return new GlfwFunctions(0, 0, e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Hooks the window Raylib opened, on the thread that opened it (GLFW's current context is per
+    /// thread); null, after saying why through <paramref name="warn"/>, when it cannot.
+    /// </summary>
+    public static GlfwMouseHook? TryInstall(GlfwFunctions functions, Action<string> warn)
+    {
+        ArgumentNullException.ThrowIfNull(functions);
+        ArgumentNullException.ThrowIfNull(warn);
+        string? reason = functions.Reason;
+        if (reason is null)
+        {
+            nint window = ((delegate* unmanaged[Cdecl]<nint>)functions.CurrentContext)();
+            if (window != 0) return new GlfwMouseHook(window, functions.SetCallback);
+            reason = "no GLFW window is current";
         }
         warn($"{NoHookWarning}: {reason}");
         return null;
@@ -79,48 +97,26 @@ public sealed unsafe class GlfwMouseHook : IDisposable
         HooksByWindow.Remove(window);
     }
 
-    private static (nint Window, nint SetCallback)? Find(out string? reason)
+    private static GlfwFunctions Find()
     {
-        reason = null;
-        if (!OperatingSystem.IsLinux())
-        {
-            reason = "the GLFW hook is only made on Linux";
-            return null;
-        }
+        if (!OperatingSystem.IsLinux()) return new GlfwFunctions(0, 0, "the GLFW hook is only made on Linux");
         if (!NativeLibrary.TryLoad(LibraryName, typeof(Raylib).Assembly, null, out nint library)
             || !NativeLibrary.TryGetExport(library, AnchorName, out nint anchor)
             || !NativeLibrary.TryGetExport(library, CheckName, out nint check))
         {
-            reason = "Raylib's library was not found";
-            return null;
+            return new GlfwFunctions(0, 0, "Raylib's library was not found");
         }
         string? path = MappedFile(anchor);
-        if (path is null)
-        {
-            reason = "Raylib's library file was not found in the process's memory map";
-            return null;
-        }
+        if (path is null) return new GlfwFunctions(0, 0, "Raylib's library file was not found in the process's memory map");
         var symbols = ElfSymbols.Find(path, [AnchorName, CheckName, SetCallbackName, CurrentContextName]);
         if (!symbols.TryGetValue(AnchorName, out ulong anchorValue) || !symbols.TryGetValue(CheckName, out ulong checkValue)
             || !symbols.TryGetValue(SetCallbackName, out ulong setValue) || !symbols.TryGetValue(CurrentContextName, out ulong contextValue))
         {
-            reason = $"{Path.GetFileName(path)} has no symbol table with GLFW's functions";
-            return null;
+            return new GlfwFunctions(0, 0, $"{Path.GetFileName(path)} has no symbol table with GLFW's functions");
         }
         nint bias = anchor - (nint)anchorValue;
-        if (bias + (nint)checkValue != check)
-        {
-            reason = $"{Path.GetFileName(path)}'s symbol table does not match the loaded library";
-            return null;
-        }
-        var currentContext = (delegate* unmanaged[Cdecl]<nint>)(bias + (nint)contextValue);
-        nint window = currentContext();
-        if (window == 0)
-        {
-            reason = "no GLFW window is current";
-            return null;
-        }
-        return (window, bias + (nint)setValue);
+        if (bias + (nint)checkValue != check) return new GlfwFunctions(0, 0, $"{Path.GetFileName(path)}'s symbol table does not match the loaded library");
+        return new GlfwFunctions(bias + (nint)setValue, bias + (nint)contextValue, null);
     }
 
     /// <summary>The file mapped at <paramref name="address"/> in this process, from /proc/self/maps.</summary>
