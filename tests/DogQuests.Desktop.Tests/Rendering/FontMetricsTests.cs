@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using DogQuests.Desktop.Rendering;
 using Raylib_cs;
 using Xunit.Abstractions;
@@ -6,7 +5,7 @@ using Xunit.Abstractions;
 namespace DogQuests.Desktop.Tests.Rendering;
 
 [Collection(RaylibWindow.Collection)]
-public partial class FontMetricsTests(ITestOutputHelper output)
+public class FontMetricsTests(ITestOutputHelper output)
 {
     private static readonly float[] Sizes = [12f, 12.5f, 17.3f, 26.7f, 40f, 73f];
 
@@ -21,32 +20,16 @@ public partial class FontMetricsTests(ITestOutputHelper output)
         // Letters the font lacks draw as nothing; a tab as the atlas's question mark.
         texts.AddRange(["", "★★★", "×", "Łódź\nŻółw", "e\u0301cole", "🐶", "a\tb", "日本"]);
 
-        DesktopProcess.UseDisplay(output);
-        // Raylib reads DISPLAY from the process's own environment, which the managed one does not write to.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) SetEnv("DISPLAY", VirtualDisplay.Name, 1);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "font metrics");
-        try
-        {
-            Assert.True(Raylib.IsWindowReady(), "no window");
-            // Half the texts are left out of the first atlas, so the rest take the path of a late text that grows it.
-            using var font = UiFont.Load(texts.Take(texts.Count / 2), message => Assert.Fail(message));
-            var differences = (
-                from text in texts
-                from size in Sizes
-                let window = font.Measure(text, size).X
-                let file = metrics!.Measure(text, size).X
-                where MathF.Abs(window - file) > 0.001f
-                select $"\"{text}\" at {size}: window {window}, file {file}").ToList();
-            Assert.True(differences.Count == 0, string.Join('\n', differences));
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        using var opened = RaylibWindow.Open(output, 64, 64, "font metrics");
+        // Half the texts are left out of the first atlas, so the rest take the path of a late text that grows it.
+        using var font = UiFont.Load(texts.Take(texts.Count / 2), message => Assert.Fail(message));
+        var differences = (
+            from text in texts
+            from size in Sizes
+            let window = font.Measure(text, size).X
+            let file = metrics!.Measure(text, size).X
+            where MathF.Abs(window - file) > 0.001f
+            select $"\"{text}\" at {size}: window {window}, file {file}").ToList();
+        Assert.True(differences.Count == 0, string.Join('\n', differences));
     }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using DogQuests.Desktop.Rendering;
 using DogQuests.Platform.Engine;
 using DogQuests.Platform.Input;
@@ -10,7 +9,7 @@ using Color = DogQuests.Platform.Engine.Color;
 namespace DogQuests.Desktop.Tests.Rendering;
 
 [Collection(RaylibWindow.Collection)]
-public partial class SceneRendererTests(ITestOutputHelper output)
+public class SceneRendererTests(ITestOutputHelper output)
 {
     private const int Width = 320;
     private const int Height = 180;
@@ -45,50 +44,38 @@ public partial class SceneRendererTests(ITestOutputHelper output)
         });
         host.Start("T");
 
-        DesktopProcess.UseDisplay(output);
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) SetEnv("DISPLAY", VirtualDisplay.Name, 1);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "scene renderer");
-        try
+        using var window = RaylibWindow.Open(output, Width, Height, "scene renderer");
+        byte[] few, each;
+        int calls;
+        using (var scene = new SceneRenderer(message => Assert.Fail(message)))
         {
-            Assert.True(Raylib.IsWindowReady(), "no window");
-            byte[] few, each;
-            int calls;
-            using (var scene = new SceneRenderer(message => Assert.Fail(message)))
+            few = Frame(() => scene.Draw(host));
+            calls = scene.LastDrawCalls;
+            Assert.Equal(15, scene.LastDrawCount);
+        }
+        using (var pass = MeshPass.Load(message => Assert.Fail(message))!)
+        {
+            var list = new SceneDrawList();
+            list.Build(host);
+            pass.SetLight(list.Lighting!.sunDirection, MeshPass.DefaultLightColor, MeshPass.DefaultSkyAmbient, MeshPass.DefaultGroundAmbient);
+            each = Frame(() =>
             {
-                few = Frame(() => scene.Draw(host));
-                calls = scene.LastDrawCalls;
-                Assert.Equal(15, scene.LastDrawCount);
-            }
-            using (var pass = MeshPass.Load(message => Assert.Fail(message))!)
-            {
-                var list = new SceneDrawList();
-                list.Build(host);
-                pass.SetLight(list.Lighting!.sunDirection, MeshPass.DefaultLightColor, MeshPass.DefaultSkyAmbient, MeshPass.DefaultGroundAmbient);
-                each = Frame(() =>
-                {
-                    Raylib.ClearBackground(ColorConversion.ToRaylib(list.Background));
-                    pass.Begin(list.Eye, list.Rotation, list.FieldOfView, list.Near, list.Far, Width / (float)Height);
-                    foreach (var item in list.Items) pass.Draw(item.Shape, item.World, item.Color);
-                    pass.End();
-                });
-            }
+                Raylib.ClearBackground(ColorConversion.ToRaylib(list.Background));
+                pass.Begin(list.Eye, list.Rotation, list.FieldOfView, list.Near, list.Far, Width / (float)Height);
+                foreach (var item in list.Items) pass.Draw(item.Shape, item.World, item.Color);
+                pass.End();
+            });
+        }
 
-            int differing = 0;
-            for (int i = 0; i < few.Length; i += 4)
-            {
-                if (Math.Abs(few[i] - each[i]) > 2 || Math.Abs(few[i + 1] - each[i + 1]) > 2 || Math.Abs(few[i + 2] - each[i + 2]) > 2) differing++;
-            }
-            output.WriteLine($"{calls} draw calls; {differing} of {Width * Height} pixels differ");
-            Assert.True(calls < 12, $"{calls} draw calls");
-            // Edges may rasterise a pixel apart; anything missing, moved or recoloured shows as far more.
-            Assert.True(differing < Width * Height / 500, $"{differing} pixels differ");
-        }
-        finally
+        int differing = 0;
+        for (int i = 0; i < few.Length; i += 4)
         {
-            Raylib.CloseWindow();
+            if (Math.Abs(few[i] - each[i]) > 2 || Math.Abs(few[i + 1] - each[i + 1]) > 2 || Math.Abs(few[i + 2] - each[i + 2]) > 2) differing++;
         }
+        output.WriteLine($"{calls} draw calls; {differing} of {Width * Height} pixels differ");
+        Assert.True(calls < 12, $"{calls} draw calls");
+        // Edges may rasterise a pixel apart; anything missing, moved or recoloured shows as far more.
+        Assert.True(differing < Width * Height / 500, $"{differing} pixels differ");
     }
 
     private static unsafe byte[] Frame(Action draw)
@@ -121,8 +108,6 @@ public partial class SceneRendererTests(ITestOutputHelper output)
         return go;
     }
 
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 
     // Anything beside a renderer can act, so its object is drawn as moving.
     private sealed class Mover : Component

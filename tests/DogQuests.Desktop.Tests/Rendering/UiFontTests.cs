@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using DogQuests.Desktop.Rendering;
 using DogQuests.Platform.Engine;
 using Raylib_cs;
@@ -8,7 +7,7 @@ namespace DogQuests.Desktop.Tests.Rendering;
 
 // Raylib has one window per process: the tests that open it take turns.
 [Collection(RaylibWindow.Collection)]
-public partial class UiFontTests(ITestOutputHelper output)
+public class UiFontTests(ITestOutputHelper output)
 {
     [Fact]
     public void Include_ALanguage_PacksItsLettersOnceAndItsTextsNeedNoMore()
@@ -18,42 +17,26 @@ public partial class UiFontTests(ITestOutputHelper output)
         Assert.Equal(2, locales.Count);
         List<string> Texts(int i) => [.. locales[i].TableNames.SelectMany(t => locales[i].Table(t)!.Values)];
 
-        DesktopProcess.UseDisplay(output);
-        // Raylib reads DISPLAY from the process's own environment, which the managed one does not write to.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) SetEnv("DISPLAY", VirtualDisplay.Name, 1);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "ui font");
-        try
-        {
-            Assert.True(Raylib.IsWindowReady(), "no window");
-            using var font = UiFont.Load([], message => Assert.Fail(message));
-            Assert.Equal(0, font.AtlasBuilds);
+        using var window = RaylibWindow.Open(output, 64, 64, "ui font");
+        using var font = UiFont.Load([], message => Assert.Fail(message));
+        Assert.Equal(0, font.AtlasBuilds);
 
-            foreach (int language in new[] { 0, 1 })
-            {
-                font.Include(Texts(language));
-                font.Include(Texts(language));
-                foreach (string text in Texts(language)) Assert.True(font.Measure(text, 20f).X > 0f || string.IsNullOrWhiteSpace(text), text);
-                Assert.Equal(language + 1, font.AtlasBuilds);
-            }
-            // Both languages' letters stay once packed.
-            string polish = Texts(0).SelectMany(t => t.EnumerateRunes()).First(r => r.Value > 0x7F).ToString();
-            string vietnamese = Texts(1).SelectMany(t => t.EnumerateRunes()).First(r => r.Value > 0x17F).ToString();
-            Assert.Equal(font.Measure(polish + vietnamese, 30f).X, font.Measure(polish, 30f).X + font.Measure(vietnamese, 30f).X, 2);
-            Assert.Equal(2, font.AtlasBuilds);
-
-            // A text with letters no language brought grows the atlas once for all of them.
-            font.Measure("★ ⇒ ★", 20f);
-            font.Measure("★", 20f);
-            Assert.Equal(3, font.AtlasBuilds);
-        }
-        finally
+        foreach (int language in new[] { 0, 1 })
         {
-            Raylib.CloseWindow();
+            font.Include(Texts(language));
+            font.Include(Texts(language));
+            foreach (string text in Texts(language)) Assert.True(font.Measure(text, 20f).X > 0f || string.IsNullOrWhiteSpace(text), text);
+            Assert.Equal(language + 1, font.AtlasBuilds);
         }
+        // Both languages' letters stay once packed.
+        string polish = Texts(0).SelectMany(t => t.EnumerateRunes()).First(r => r.Value > 0x7F).ToString();
+        string vietnamese = Texts(1).SelectMany(t => t.EnumerateRunes()).First(r => r.Value > 0x17F).ToString();
+        Assert.Equal(font.Measure(polish + vietnamese, 30f).X, font.Measure(polish, 30f).X + font.Measure(vietnamese, 30f).X, 2);
+        Assert.Equal(2, font.AtlasBuilds);
+
+        // A text with letters no language brought grows the atlas once for all of them.
+        font.Measure("★ ⇒ ★", 20f);
+        font.Measure("★", 20f);
+        Assert.Equal(3, font.AtlasBuilds);
     }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }
