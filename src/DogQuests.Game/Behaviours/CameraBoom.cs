@@ -77,15 +77,6 @@ public sealed class CameraBoom : Component
     private float distance = -1f;
     private float raise = -1f;
 
-    /// <summary>The camera's own downward pitch for the current framing (degrees).</summary>
-    internal float BasePitch => basePitch;
-
-    /// <summary>The arm from the pivot to the camera at rest, in the pivot's space.</summary>
-    internal Vector3 RestArm => restArm;
-
-    /// <summary>How far the arm is swung up over something low behind the dog (degrees).</summary>
-    internal float Raise => raise;
-
     /// <summary>Where the aim meets the floor at the default pitch, ahead of the dog's centre, as framed.</summary>
     internal float Ahead => ahead;
 
@@ -141,7 +132,7 @@ public sealed class CameraBoom : Component
         distance = MathF.Min(distance, hard);
 
         Transform.Position = from + dir * distance;
-        float pivotPitch = Signed(pivot.LocalEulerAngles.X);
+        float pivotPitch = MathUtil.Wrap180(pivot.LocalEulerAngles.X);
         Transform.LocalEulerAngles = new Vector3(MathF.Min(basePitch + raise, SteepestPitch - pivotPitch), baseYaw, 0f);
     }
 
@@ -212,6 +203,4 @@ public sealed class CameraBoom : Component
         if (!Physics.SphereCast(from, r, dir, out var hit, length, ObstacleLayers)) return length;
         return MathF.Max(0f, hit.Distance);
     }
-
-    private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }

@@ -38,9 +38,6 @@ public sealed class DogAnimator : Component
     private float wagPhase;
     private float swing;
 
-    /// <summary>The model's heading in degrees about the vertical (0 is +z).</summary>
-    internal float Heading => heading;
-
     protected override void Start() => heading = Transform.EulerAngles.Y;
 
     protected override void Update()
@@ -53,8 +50,8 @@ public sealed class DogAnimator : Component
         if (walking)
         {
             float target = MathF.Atan2(walk.X, walk.Z) * MathUtil.Rad2Deg;
-            float turn = Wrap(target - heading);
-            heading = Wrap(heading + turn * (1f - MathF.Exp(-turnRate * dt)));
+            float turn = MathUtil.Wrap180(target - heading);
+            heading = MathUtil.Wrap180(heading + turn * (1f - MathF.Exp(-turnRate * dt)));
             stepPhase += speed * dt / stride * MathF.Tau;
         }
         Transform.Rotation = MathUtil.Euler(0f, heading, 0f);
@@ -71,13 +68,5 @@ public sealed class DogAnimator : Component
 
         wagPhase += dt * wagsPerSecond * MathF.Tau * (walking ? 1f : 1f / 3f);
         if (tail.IsAlive()) tail.LocalRotation = MathUtil.Euler(0f, MathF.Sin(wagPhase) * tailWag * (0.5f + 0.5f * swing), 0f);
-    }
-
-    private static float Wrap(float degrees)
-    {
-        degrees %= 360f;
-        if (degrees > 180f) degrees -= 360f;
-        else if (degrees < -180f) degrees += 360f;
-        return degrees;
     }
 }

@@ -28,8 +28,6 @@ public sealed class BreedLook : Component
     /// <summary>Every part built, for tests and the look of the level.</summary>
     internal List<Renderer> Parts { get; } = [];
 
-    internal BreedBody? Body { get; private set; }
-
     protected override void Start()
     {
         var breed = DogSelectionManager.Instance?.GetSelectedDog();
@@ -44,7 +42,6 @@ public sealed class BreedLook : Component
 
     private void Build(BreedBody b, BreedColors palette)
     {
-        Body = b;
         var coat = Of(palette.Body);
         var accent = Of(palette.Accent);
         var ears = Of(palette.Ears);

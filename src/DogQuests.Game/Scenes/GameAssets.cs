@@ -75,7 +75,7 @@ public sealed class GameAssets
         {
             work.Add(() => _ = sprite.Texture.Rgba);
         }
-        foreach (var clip in Clips) work.Add(() => _ = clip.Samples);
+        foreach (var clip in Clips.Where(c => c != Music)) work.Add(() => _ = clip.Samples);
         // A few threads, not one a core: the window and the first scene are being made meanwhile.
         var queue = new ConcurrentQueue<Action>(work);
         int workers = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);

@@ -40,6 +40,13 @@ public static class MathUtil
         return d >= 360f ? 0f : d;
     }
 
+    /// <summary>The same angle between -180 and 180 degrees.</summary>
+    public static float Wrap180(float degrees)
+    {
+        float d = Wrap360(degrees);
+        return d > 180f ? d - 360f : d;
+    }
+
     /// <summary>A rotation whose forward (+z) points along <paramref name="forward"/> with <paramref name="up"/> kept upward.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
