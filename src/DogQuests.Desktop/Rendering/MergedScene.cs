@@ -63,7 +63,7 @@ public sealed class MergedScene
             {
                 if (components[j] is not Renderer { Enabled: true, IsDestroyed: false } renderer || changed.Contains(renderer)) continue;
                 // See-through shapes are sorted every frame, so they are never merged.
-                if (renderer.Color.A < SceneDrawList.OpaqueAlpha || renderer.Shape == PrimitiveShape.Disc) continue;
+                if (SceneDrawList.IsSeeThrough(renderer)) continue;
                 still ??= StillObjects.IsStill(go);
                 if (!still.Value) break;
                 var world = renderer.WorldMatrix;

@@ -8,7 +8,7 @@ using EngineColor = DogQuests.Platform.Engine.Color;
 namespace DogQuests.Desktop.Rendering;
 
 /// <summary>A text an overlay draws: its box, how it was fitted into it, and the button it labels, if any.</summary>
-public sealed record OverlayLabel(string Text, ScreenRect Box, FittedText Fitted, ScreenRect? Button);
+public readonly record struct OverlayLabel(string Text, ScreenRect Box, FittedText Fitted, ScreenRect? Button);
 
 /// <summary>
 /// The full-screen overlays of the local services, over every canvas: the advert (its colour,

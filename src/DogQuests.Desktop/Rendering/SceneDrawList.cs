@@ -62,6 +62,16 @@ public sealed class SceneDrawList
     /// <summary>Renderers left out last build because the camera could not see them.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>
+    /// Blended after the opaque shapes, far to near, and never merged. A disc fades to nothing at its rim,
+    /// so it blends like glass whatever its colour's alpha.
+    /// </summary>
+    public static bool IsSeeThrough(Renderer renderer)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        return renderer.Color.A < OpaqueAlpha || renderer.Shape == PrimitiveShape.Disc;
+    }
+
     public void Build(Host host, MergedScene? merged = null)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -108,8 +118,7 @@ public sealed class SceneDrawList
                     continue;
                 }
                 var item = new SceneDrawItem(renderer.Shape, world, renderer.Color);
-                // A disc fades to nothing at its rim, so it blends like glass whatever its colour's alpha.
-                if (renderer.Color.A < OpaqueAlpha || renderer.Shape == PrimitiveShape.Disc)
+                if (IsSeeThrough(renderer))
                 {
                     seeThrough.Add((item, Vector3.DistanceSquared(item.World.Translation, Eye)));
                 }

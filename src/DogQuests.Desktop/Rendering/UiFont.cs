@@ -54,15 +54,6 @@ public sealed unsafe class UiFont : ITextMeasure, IDisposable
     /// <summary>True when no font file was found and Raylib's ASCII font stands in.</summary>
     public bool IsFallback => file is null;
 
-    public Font Font
-    {
-        get
-        {
-            EnsureAtlas();
-            return Current;
-        }
-    }
-
     public int CodepointCount => codepoints.Count;
 
     // Raylib's own font exists only once the window is open, which may be after this font was made.
@@ -95,7 +86,7 @@ public sealed unsafe class UiFont : ITextMeasure, IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         foreach (string? text in texts)
         {
-            if (text is not null && FontCodepoints.HasMissing(text, codepoints)) Add(FontCodepoints.Missing(Normalized(text), codepoints));
+            if (text is not null) AddLettersOf(Normalized(text));
         }
     }
 
@@ -103,10 +94,7 @@ public sealed unsafe class UiFont : ITextMeasure, IDisposable
     public void PackAhead()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (!atlasStale || IsFallback) return;
-        atlasStale = false;
-        FreePending();
-        pending = Pack();
+        PackIfStale();
     }
 
     /// <summary>
@@ -147,7 +135,7 @@ public sealed unsafe class UiFont : ITextMeasure, IDisposable
     {
         text = Normalized(text);
         // Every label passes here every frame: the common case (nothing new) must not allocate.
-        if (!IsFallback && FontCodepoints.HasMissing(text, codepoints)) Add(FontCodepoints.Missing(text, codepoints));
+        if (!IsFallback) AddLettersOf(text);
         EnsureAtlas();
         return text;
     }
@@ -155,6 +143,12 @@ public sealed unsafe class UiFont : ITextMeasure, IDisposable
     // Decomposed accents would draw as loose marks beside their letters.
     private static string Normalized(string text) =>
         text.IsNormalized(NormalizationForm.FormC) ? text : text.Normalize(NormalizationForm.FormC);
+
+    // Asked of the composed text, the form that is drawn.
+    private void AddLettersOf(string text)
+    {
+        if (FontCodepoints.HasMissing(text, codepoints)) Add(FontCodepoints.Missing(text, codepoints));
+    }
 
     private void Add(IEnumerable<int> wanted)
     {
@@ -169,15 +163,18 @@ public sealed unsafe class UiFont : ITextMeasure, IDisposable
         }
     }
 
+    private void PackIfStale()
+    {
+        if (!atlasStale || IsFallback) return;
+        atlasStale = false;
+        FreePending();
+        pending = Pack();
+    }
+
     private void EnsureAtlas()
     {
         if (IsFallback) return;
-        if (atlasStale)
-        {
-            atlasStale = false;
-            FreePending();
-            pending = Pack();
-        }
+        PackIfStale();
         if (pending is not { } next) return;
         pending = null;
         // Quads still queued in the batch point at the old atlas texture.
