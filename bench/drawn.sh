@@ -13,7 +13,8 @@ rounds=${1:-3}
 shift || true
 parts=${*:-startup levels memory}
 out=$(mktemp -d)
-trap 'kill "$xvfb" 2>/dev/null; rm -rf "$out"' EXIT
+xvfb=
+trap '[ -n "$xvfb" ] && kill "$xvfb" 2>/dev/null; rm -rf "$out"' EXIT
 
 dotnet publish src/DogQuests.Desktop -c Release -r linux-x64 --self-contained false -o "$out/game" >/dev/null || exit 1
 dotnet publish bench/MinimalRaylib -c Release -r linux-x64 --self-contained false -o "$out/minimal" >/dev/null || exit 1

@@ -108,7 +108,7 @@ public sealed class DesktopApp
         Raylib.SetTargetFPS(bench ? 0 : TargetFps);
         try
         {
-            return RunLoop(host, font, locatingHook.GetAwaiter().GetResult());
+            return RunLoop(host, font, run.Letters!, locatingHook.GetAwaiter().GetResult());
         }
         finally
         {
@@ -138,7 +138,7 @@ public sealed class DesktopApp
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             fontLoading.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
-            return new Prepared(null, null, null, $"The data folder '{options.DataDir ?? DesktopHost.DefaultDataDirectory()}' cannot be made: {e.Message}");
+            return new Prepared(null, null, null, null, $"The data folder '{options.DataDir ?? DesktopHost.DefaultDataDirectory()}' cannot be made: {e.Message}");
         }
         var audio = RaylibAudioOutput.Open(host.Log);
         host.Audio.Output = audio;
@@ -153,16 +153,17 @@ public sealed class DesktopApp
         // adds those of a language chosen later.
         var font = fontLoading.GetAwaiter().GetResult();
         foreach (string warning in fontWarnings) host.Log.Warning(warning);
-        new LanguageLetters().Follow(host.Localization, font);
+        var letters = new LanguageLetters();
+        letters.Follow(host.Localization, font);
         font.PackAhead();
-        return new Prepared(host, audio, font, null);
+        return new Prepared(host, audio, font, letters, null);
     }
 
-    private int RunLoop(DesktopHost host, UiFont font, GlfwFunctions glfw)
+    private int RunLoop(DesktopHost host, UiFont font, LanguageLetters letters, GlfwFunctions glfw)
     {
         using var scene = new SceneRenderer(host.Log.Warning);
         using var textures = new TextureCache();
-        var canvas = new CanvasRenderer(font, textures);
+        var canvas = new CanvasRenderer(font, textures, letters);
         using var mouseHook = GlfwMouseHook.TryInstall(glfw, host.Log.Warning);
         var input = new DesktopInput(mouseHook);
         var observer = ObserverFor(host, scene, canvas, textures);
@@ -252,5 +253,5 @@ public sealed class DesktopApp
     }
 
     /// <summary>What <see cref="Prepare"/> made, or why it could not.</summary>
-    private sealed record Prepared(DesktopHost? Host, RaylibAudioOutput? Audio, UiFont? Font, string? Error);
+    private sealed record Prepared(DesktopHost? Host, RaylibAudioOutput? Audio, UiFont? Font, LanguageLetters? Letters, string? Error);
 }

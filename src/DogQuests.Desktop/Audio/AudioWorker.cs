@@ -53,8 +53,6 @@ internal sealed unsafe class AudioWorker : IDisposable
         }
     }
 
-    public bool IsPaced => pacer?.Engaged == true;
-
     public void Post(AudioCommand command)
     {
         if (!commands.IsAddingCompleted) commands.Add(command);

@@ -47,9 +47,6 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public int VoiceCount => voices.Count;
 
-    /// <summary>Whether the device turned out to take sound faster than it plays, and is held to real time.</summary>
-    public bool IsPaced => worker.IsPaced;
-
     /// <summary>Starts opening the sound device on the audio thread and returns at once.</summary>
     public static RaylibAudioOutput Open(Log log)
     {

@@ -16,12 +16,6 @@ public sealed class MouseButtonEvents
     private readonly Queue<MouseButtonEvent> pending = new();
     private bool down;
 
-    /// <summary>Whether the game sees the button held this frame.</summary>
-    public bool Down => down;
-
-    /// <summary>Presses and releases not yet handed to the game.</summary>
-    public int Pending => pending.Count;
-
     /// <summary>
     /// The button as the game sees it this frame.
     /// </summary>

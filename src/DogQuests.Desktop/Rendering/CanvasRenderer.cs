@@ -10,9 +10,14 @@ public sealed class CanvasRenderer
     private readonly CanvasPainter painter;
     private readonly CanvasDrawList canvases = new();
     private readonly OverlayDrawList overlays = new();
-    private readonly LanguageLetters letters = new();
+    private readonly LanguageLetters letters;
 
-    public CanvasRenderer(UiFont font, TextureCache textures) => painter = new CanvasPainter(font, textures);
+    /// <param name="letters">What the font was already given before the first frame, so that is not walked again.</param>
+    public CanvasRenderer(UiFont font, TextureCache textures, LanguageLetters? letters = null)
+    {
+        painter = new CanvasPainter(font, textures);
+        this.letters = letters ?? new LanguageLetters();
+    }
 
     public int LastCommandCount => canvases.Commands.Count + overlays.Commands.Count;
 
