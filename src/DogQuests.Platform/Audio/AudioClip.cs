@@ -15,8 +15,7 @@ public sealed class AudioClip
         CheckChannels(channels);
         Name = name;
         Channels = channels;
-        content = new Lazy<(float[], int)>(() => (samples, sampleRate));
-        _ = content.Value;
+        content = new Lazy<(float[], int)>((samples, sampleRate));
     }
 
     public AudioClip(string name, Func<int> sampleRate, Func<int, float[]> generate, int channels = 1)

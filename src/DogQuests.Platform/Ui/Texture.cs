@@ -15,8 +15,7 @@ public sealed class Texture
         Name = name;
         Width = width;
         Height = height;
-        this.rgba = new Lazy<byte[]>(() => rgba);
-        _ = this.rgba.Value;
+        this.rgba = new Lazy<byte[]>(rgba);
     }
 
     public Texture(string name, int width, int height, Func<byte[]> draw)

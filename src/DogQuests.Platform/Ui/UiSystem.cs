@@ -52,9 +52,10 @@ public sealed class UiSystem
     internal void ProcessInput()
     {
         var input = host.Input;
-        for (int i = 0; i < input.KeysPressed.Count; i++) PressKey(input.KeysPressed[i]);
-        if (input.TouchCount == 0 && captured.Count == 0) return;
+        if (input.KeysPressed.Count == 0 && input.TouchCount == 0 && captured.Count == 0) return;
+        // A key presses what a tap on the same spot would, so both hit the arranged widgets.
         Layout();
+        for (int i = 0; i < input.KeysPressed.Count; i++) PressKey(input.KeysPressed[i]);
         for (int i = 0; i < input.TouchCount; i++)
         {
             var t = input.GetTouch(i);
