@@ -1,6 +1,6 @@
 namespace DogQuests.Game.Scenes;
 
-/// <summary>The ear shapes of the breeds, as their shop portraits draw them.</summary>
+/// <summary>The ear shapes of the breeds, for the 3D dog and its shop portrait.</summary>
 public enum EarShape
 {
     Pointed,
@@ -21,9 +21,9 @@ public enum TailShape
 
 /// <summary>
 /// A breed's build in units at its real size: legs from hip to ground, the body (length and half height),
-/// the head, the snout and the neck that lifts the head over the chest, with the markings of its portrait.
-/// Heights add up to about 0.85 at the top of the head per unit of the breed's height scale, the figure
-/// the follow camera frames for.
+/// the head, the snout and the neck that lifts the head over the chest, and its ears and markings, which
+/// the shop portrait draws too. Heights add up to about 0.85 at the top of the head per unit of the
+/// breed's height scale.
 /// </summary>
 public sealed record BreedBody(
     float Leg,

@@ -17,8 +17,8 @@ namespace DogQuests.Game.Scenes;
 public sealed class BreedLook : Component
 {
     private static readonly Color Eye = new(0.08f, 0.05f, 0.04f);
-    private static readonly Color BlueEye = new(0.31f, 0.66f, 0.88f);
-    private static readonly Color Saddle = Of(ArtColor.Hex(0x2A2522));
+    private static readonly Color BlueEye = Of(BreedPalette.BlueEye);
+    private static readonly Color Saddle = Of(BreedPalette.Saddle);
 
     public PlayerInteraction? interaction;
     public DogAnimator? animator;

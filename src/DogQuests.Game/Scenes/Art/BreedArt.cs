@@ -7,18 +7,10 @@ internal static class BreedArt
 
     private const float Cx = Size / 2f;
 
-    private enum Ears { Pointed, Floppy, Long, Folded, Flaps }
-
-    // Muzzle is its length; LightMuzzle paints it in the accent colour rather than a lighter coat.
-    private sealed record Look(Ears Ears, float HeadW, float HeadH, float Muzzle, uint Backdrop)
+    // The portrait's own sizes (Muzzle is its length); ears and markings are the breed's, as the 3D dog has them.
+    private sealed record Look(BreedBody Build, float HeadW, float HeadH, float Muzzle, uint Backdrop)
     {
-        public bool LightMuzzle { get; init; } = true;
-        public bool Chest { get; init; } = true;
-        public bool Blaze { get; init; }
-        public bool Mask { get; init; }
-        public bool Saddle { get; init; }
-        public bool Brows { get; init; }
-        public ArtColor Eye { get; init; } = Brown;
+        public ArtColor Eye => Build.BlueEyes ? BreedPalette.BlueEye : Brown;
     }
 
     private static readonly ArtColor White = ArtColor.Hex(0xFFFFFF);
@@ -27,15 +19,16 @@ internal static class BreedArt
     public static Picture Portrait(string breedId)
     {
         var p = BreedPalette.For(breedId);
+        var build = BreedBody.For(breedId);
         var look = breedId switch
         {
-            "corgi" => new Look(Ears.Pointed, 46, 40, 20, 0xBFE3F5) { Blaze = true },
-            "dachshund" => new Look(Ears.Long, 38, 38, 28, 0xF5E1BF) { Brows = true },
-            "beagle" => new Look(Ears.Floppy, 42, 40, 22, 0xCDEBC4) { Blaze = true, Saddle = true },
-            "husky" => new Look(Ears.Pointed, 44, 40, 20, 0xC9D6F2) { Mask = true, Eye = ArtColor.Hex(0x4FA8E0) },
-            "greyhound" => new Look(Ears.Folded, 30, 44, 32, 0xF2CFD6) { LightMuzzle = false },
-            "great_dane" => new Look(Ears.Flaps, 36, 48, 30, 0xE6D3F2) { Chest = false },
-            _ => new Look(Ears.Floppy, 42, 40, 22, 0xE0E0E0),
+            "corgi" => new Look(build, 46, 40, 20, 0xBFE3F5),
+            "dachshund" => new Look(build, 38, 38, 28, 0xF5E1BF),
+            "beagle" => new Look(build, 42, 40, 22, 0xCDEBC4),
+            "husky" => new Look(build, 44, 40, 20, 0xC9D6F2),
+            "greyhound" => new Look(build, 30, 44, 32, 0xF2CFD6),
+            "great_dane" => new Look(build, 36, 48, 30, 0xE6D3F2),
+            _ => new Look(build, 42, 40, 22, 0xE0E0E0),
         };
 
         var c = new Canvas(Size, Size);
@@ -48,12 +41,12 @@ internal static class BreedArt
         // Shoulders and chest.
         var body = Shape.Ellipse(Cx, 196, 70, 62);
         c.Fill(body, p.Body);
-        if (look.Saddle)
+        if (look.Build.Saddle)
         {
-            c.Fill(body.And(Shape.Ellipse(Cx - 70, 170, 34, 44).Or(Shape.Ellipse(Cx + 70, 170, 34, 44))), ArtColor.Hex(0x2A2522));
+            c.Fill(body.And(Shape.Ellipse(Cx - 70, 170, 34, 44).Or(Shape.Ellipse(Cx + 70, 170, 34, 44))), BreedPalette.Saddle);
         }
         c.Fill(Shape.Box(Cx - hw * 0.6f, headY + 10, Cx + hw * 0.6f, 160, 10), p.Body);
-        if (look.Chest) c.Fill(Shape.Ellipse(Cx, 178, 30, 40), p.Accent);
+        if (look.Build.Chest) c.Fill(Shape.Ellipse(Cx, 178, 30, 40), p.Accent);
 
         // Collar with its tag.
         c.Fill(Shape.Box(Cx - hw * 0.75f, 138, Cx + hw * 0.75f, 148, 5), ArtColor.Hex(0xD8383D));
@@ -64,14 +57,14 @@ internal static class BreedArt
 
         var head = Shape.Ellipse(Cx, headY, hw, hh);
         c.Fill(head, p.Body);
-        if (look.Mask)
+        if (look.Build.Mask)
         {
             // Husky face: white mask with a dark cap over the eyes.
             c.Fill(head.And(Shape.Ellipse(Cx - hw * 0.4f, headY + 8, hw * 0.55f, hh * 0.6f)
                 .Or(Shape.Ellipse(Cx + hw * 0.4f, headY + 8, hw * 0.55f, hh * 0.6f))), p.Accent);
             c.Fill(Shape.Polygon((Cx - 9, headY - hh + 2), (Cx + 9, headY - hh + 2), (Cx + 4, headY - 6), (Cx - 4, headY - 6)), p.Body);
         }
-        if (look.Blaze)
+        if (look.Build.Blaze)
         {
             c.Fill(Shape.Polygon((Cx - 4, headY - hh + 6), (Cx + 4, headY - hh + 6), (Cx + 12, headY + 6), (Cx - 12, headY + 6)).And(head), p.Accent);
         }
@@ -81,9 +74,9 @@ internal static class BreedArt
         // Muzzle: longer breeds get a longer, narrower one.
         float my = headY + 14 + look.Muzzle * 0.3f;
         var muzzle = Shape.Ellipse(Cx, my, 30 - look.Muzzle * 0.3f, look.Muzzle * 0.75f + 4);
-        c.Fill(muzzle, look.LightMuzzle ? p.Accent : p.Body.Shade(1.12f));
+        c.Fill(muzzle, look.Build.LightMuzzle ? p.Accent : p.Body.Shade(1.12f));
 
-        if (look.Brows)
+        if (look.Build.Brows)
         {
             c.Fill(Shape.Circle(Cx - 14, headY - 16, 4.5f), p.Accent);
             c.Fill(Shape.Circle(Cx + 14, headY - 16, 4.5f), p.Accent);
@@ -115,9 +108,9 @@ internal static class BreedArt
     private static void DrawEarsBehind(Canvas c, Look look, BreedColors p, float headY)
     {
         float hw = look.HeadW, hh = look.HeadH;
-        switch (look.Ears)
+        switch (look.Build.Ears)
         {
-            case Ears.Pointed:
+            case EarShape.Pointed:
                 foreach (float side in new[] { -1f, 1f })
                 {
                     var ear = Shape.Polygon((Cx + side * hw * 0.25f, headY - hh * 0.7f), (Cx + side * (hw + 8), headY - hh - 24),
@@ -127,7 +120,7 @@ internal static class BreedArt
                     c.Fill(ear.Minus(ear.Grow(-3)), p.Ears.WithAlpha(0.7f));
                 }
                 break;
-            case Ears.Folded:
+            case EarShape.Folded:
                 foreach (float side in new[] { -1f, 1f })
                 {
                     c.Fill(Shape.Ellipse(Cx + side * (hw + 4), headY - hh * 0.55f, 14, 7).Rotated(side * 25, Cx + side * (hw + 4), headY - hh * 0.55f), p.Ears);
@@ -139,23 +132,23 @@ internal static class BreedArt
     private static void DrawEarsFront(Canvas c, Look look, BreedColors p, float headY)
     {
         float hw = look.HeadW, hh = look.HeadH;
-        switch (look.Ears)
+        switch (look.Build.Ears)
         {
-            case Ears.Floppy:
+            case EarShape.Floppy:
                 foreach (float side in new[] { -1f, 1f })
                 {
                     float ex = Cx + side * (hw - 4), ey = headY + 4;
                     c.Fill(Shape.Ellipse(ex, ey, 15, 34).Rotated(-side * 12, ex, ey - 30), p.Ears);
                 }
                 break;
-            case Ears.Long:
+            case EarShape.Long:
                 foreach (float side in new[] { -1f, 1f })
                 {
                     float ex = Cx + side * (hw - 2), ey = headY + 14;
                     c.Fill(Shape.Ellipse(ex, ey, 14, 42).Rotated(-side * 8, ex, ey - 38), p.Ears);
                 }
                 break;
-            case Ears.Flaps:
+            case EarShape.Flaps:
                 foreach (float side in new[] { -1f, 1f })
                 {
                     var flap = Shape.Polygon((Cx + side * hw * 0.45f, headY - hh * 0.9f), (Cx + side * (hw + 14), headY - hh * 0.7f),

@@ -3,6 +3,12 @@ namespace DogQuests.Game.Scenes.Art;
 // One palette per breed id, shared by the portrait and the 3D dog so the shop shows the dog you get.
 public static class BreedPalette
 {
+    /// <summary>The dark saddle over a beagle's back.</summary>
+    public static readonly ArtColor Saddle = ArtColor.Hex(0x2A2522);
+
+    /// <summary>The husky's eyes; other breeds' are dark brown.</summary>
+    public static readonly ArtColor BlueEye = ArtColor.Hex(0x4FA8E0);
+
     private static readonly ArtColor BlackNose = ArtColor.Hex(0x1E1A18);
 
     public static BreedColors For(string breedId) => breedId switch
