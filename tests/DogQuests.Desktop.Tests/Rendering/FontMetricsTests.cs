@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 namespace DogQuests.Desktop.Tests.Rendering;
 
 [Collection(RaylibWindow.Collection)]
-public class FontMetricsTests(ITestOutputHelper output)
+public class FontMetricsTests(RaylibWindow window, ITestOutputHelper output)
 {
     private static readonly float[] Sizes = [12f, 12.5f, 17.3f, 26.7f, 40f, 73f];
 
@@ -20,16 +20,18 @@ public class FontMetricsTests(ITestOutputHelper output)
         // Letters the font lacks draw as nothing; a tab as the atlas's question mark.
         texts.AddRange(["", "★★★", "×", "Łódź\nŻółw", "e\u0301cole", "🐶", "a\tb", "日本"]);
 
-        using var opened = RaylibWindow.Open(output, 64, 64, "font metrics");
-        // Half the texts are left out of the first atlas, so the rest take the path of a late text that grows it.
-        using var font = UiFont.Load(texts.Take(texts.Count / 2), message => Assert.Fail(message));
-        var differences = (
-            from text in texts
-            from size in Sizes
-            let window = font.Measure(text, size).X
-            let file = metrics!.Measure(text, size).X
-            where MathF.Abs(window - file) > 0.001f
-            select $"\"{text}\" at {size}: window {window}, file {file}").ToList();
-        Assert.True(differences.Count == 0, string.Join('\n', differences));
+        window.Run(output, () =>
+        {
+            // Half the texts are left out of the first atlas, so the rest take the path of a late text that grows it.
+            using var font = UiFont.Load(texts.Take(texts.Count / 2), message => Assert.Fail(message));
+            var differences = (
+                from text in texts
+                from size in Sizes
+                let window = font.Measure(text, size).X
+                let file = metrics!.Measure(text, size).X
+                where MathF.Abs(window - file) > 0.001f
+                select $"\"{text}\" at {size}: window {window}, file {file}").ToList();
+            Assert.True(differences.Count == 0, string.Join('\n', differences));
+        });
     }
 }

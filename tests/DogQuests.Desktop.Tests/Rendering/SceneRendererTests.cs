@@ -9,10 +9,10 @@ using Color = DogQuests.Platform.Engine.Color;
 namespace DogQuests.Desktop.Tests.Rendering;
 
 [Collection(RaylibWindow.Collection)]
-public class SceneRendererTests(ITestOutputHelper output)
+public class SceneRendererTests(RaylibWindow window, ITestOutputHelper output)
 {
-    private const int Width = 320;
-    private const int Height = 180;
+    private const int Width = RaylibWindow.Width;
+    private const int Height = RaylibWindow.Height;
 
     [Fact]
     public unsafe void Draw_MergedAndInstanced_LooksLikeEveryRendererDrawnOnItsOwn()
@@ -44,38 +44,40 @@ public class SceneRendererTests(ITestOutputHelper output)
         });
         host.Start("T");
 
-        using var window = RaylibWindow.Open(output, Width, Height, "scene renderer");
-        byte[] few, each;
-        int calls;
-        using (var scene = new SceneRenderer(message => Assert.Fail(message)))
+        window.Run(output, () =>
         {
-            few = Frame(() => scene.Draw(host));
-            calls = scene.LastDrawCalls;
-            Assert.Equal(15, scene.LastDrawCount);
-        }
-        using (var pass = MeshPass.Load(message => Assert.Fail(message))!)
-        {
-            var list = new SceneDrawList();
-            list.Build(host);
-            pass.SetLight(list.Lighting!.sunDirection, MeshPass.DefaultLightColor, MeshPass.DefaultSkyAmbient, MeshPass.DefaultGroundAmbient);
-            each = Frame(() =>
+            byte[] few, each;
+            int calls;
+            using (var scene = new SceneRenderer(message => Assert.Fail(message)))
             {
-                Raylib.ClearBackground(ColorConversion.ToRaylib(list.Background));
-                pass.Begin(list.Eye, list.Rotation, list.FieldOfView, list.Near, list.Far, Width / (float)Height);
-                foreach (var item in list.Items) pass.Draw(item.Shape, item.World, item.Color);
-                pass.End();
-            });
-        }
+                few = Frame(() => scene.Draw(host));
+                calls = scene.LastDrawCalls;
+                Assert.Equal(15, scene.LastDrawCount);
+            }
+            using (var pass = MeshPass.Load(message => Assert.Fail(message))!)
+            {
+                var list = new SceneDrawList();
+                list.Build(host);
+                pass.SetLight(list.Lighting!.sunDirection, MeshPass.DefaultLightColor, MeshPass.DefaultSkyAmbient, MeshPass.DefaultGroundAmbient);
+                each = Frame(() =>
+                {
+                    Raylib.ClearBackground(ColorConversion.ToRaylib(list.Background));
+                    pass.Begin(list.Eye, list.Rotation, list.FieldOfView, list.Near, list.Far, Width / (float)Height);
+                    foreach (var item in list.Items) pass.Draw(item.Shape, item.World, item.Color);
+                    pass.End();
+                });
+            }
 
-        int differing = 0;
-        for (int i = 0; i < few.Length; i += 4)
-        {
-            if (Math.Abs(few[i] - each[i]) > 2 || Math.Abs(few[i + 1] - each[i + 1]) > 2 || Math.Abs(few[i + 2] - each[i + 2]) > 2) differing++;
-        }
-        output.WriteLine($"{calls} draw calls; {differing} of {Width * Height} pixels differ");
-        Assert.True(calls < 12, $"{calls} draw calls");
-        // Edges may rasterise a pixel apart; anything missing, moved or recoloured shows as far more.
-        Assert.True(differing < Width * Height / 500, $"{differing} pixels differ");
+            int differing = 0;
+            for (int i = 0; i < few.Length; i += 4)
+            {
+                if (Math.Abs(few[i] - each[i]) > 2 || Math.Abs(few[i + 1] - each[i + 1]) > 2 || Math.Abs(few[i + 2] - each[i + 2]) > 2) differing++;
+            }
+            output.WriteLine($"{calls} draw calls; {differing} of {Width * Height} pixels differ");
+            Assert.True(calls < 12, $"{calls} draw calls");
+            // Edges may rasterise a pixel apart; anything missing, moved or recoloured shows as far more.
+            Assert.True(differing < Width * Height / 500, $"{differing} pixels differ");
+        });
     }
 
     private static unsafe byte[] Frame(Action draw)
